@@ -1,0 +1,9 @@
+namespace Tharsa.Engine.Input;
+
+public enum PointerPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

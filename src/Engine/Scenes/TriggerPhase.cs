@@ -1,0 +1,8 @@
+namespace Tharsa.Engine.Scenes;
+
+public enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
