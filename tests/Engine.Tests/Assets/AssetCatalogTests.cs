@@ -12,9 +12,9 @@ public sealed class AssetCatalogTests
         Electric,
     }
 
-    public sealed record EngineSpec(float Torque, int Cylinders = 6);
+    public sealed record EngineData(float Torque, int Cylinders = 6);
 
-    public sealed record Vehicle(string Name, float Speed, EngineSpec Engine, IReadOnlyList<string> Tags, Fuel Fuel, string? Nickname = null);
+    public sealed record Vehicle(string Name, float Speed, EngineData Engine, IReadOnlyList<string> Tags, Fuel Fuel, string? Nickname = null);
 
     public sealed class Depot
     {
@@ -51,7 +51,7 @@ public sealed class AssetCatalogTests
 
         Assert.Equal("Hauler", vehicle.Name);
         Assert.Equal(27.5f, vehicle.Speed);
-        Assert.Equal(new EngineSpec(1800.25f, 6), vehicle.Engine);
+        Assert.Equal(new EngineData(1800.25f, 6), vehicle.Engine);
         Assert.Equal(["heavy", "long"], vehicle.Tags);
         Assert.Equal(Fuel.Diesel, vehicle.Fuel);
         Assert.Null(vehicle.Nickname);
