@@ -16,8 +16,8 @@ public sealed class SceneLoads
     private readonly SceneCatalog catalog;
     private readonly List<Scene> loaded = new();
     private readonly List<SceneLoadOperation> loads = new();
-    private readonly List<(Scene Scene, AsyncOperation Op, int Frame)> unloads = new();
-    private readonly List<(AsyncOperation Op, int Frame)> releases = new();
+    private readonly List<Pending> unloads = new();
+    private readonly List<Pending> releases = new();
     private int nextHandle = 1;
 
     internal SceneLoads(GameRuntime runtime, SceneCatalog catalog)
@@ -85,14 +85,14 @@ public sealed class SceneLoads
             return op;
         }
 
-        if (unloads.Any(u => ReferenceEquals(u.Scene, scene)))
+        var already = unloads.Find(u => ReferenceEquals(u.Scene, scene));
+        if (already is not null)
         {
-            return unloads.First(u => ReferenceEquals(u.Scene, scene)).Op;
+            return already.Op;
         }
 
         Log.Info($"Scene unload '{name}' requested.");
-        op.Progress = 0f;
-        unloads.Add((scene, op, runtime.Clock.FrameCount));
+        unloads.Add(new Pending(op, scene));
         return op;
     }
 
@@ -100,7 +100,7 @@ public sealed class SceneLoads
     public AsyncOperation UnloadUnusedAssets()
     {
         var op = new AsyncOperation();
-        releases.Add((op, runtime.Clock.FrameCount));
+        releases.Add(new Pending(op, null));
         return op;
     }
 
@@ -145,7 +145,6 @@ public sealed class SceneLoads
     /// <summary>Frame step 9: reads loads, activates allowed ones in order, finishes unloads and releases.</summary>
     internal void EndOfFrame()
     {
-        var frame = runtime.Clock.FrameCount;
         foreach (var op in loads)
         {
             op.FramesLoaded++;
@@ -164,26 +163,27 @@ public sealed class SceneLoads
             Activate(head);
         }
 
+        // Unloads and releases take two end-of-frame passes, so they always finish over frames.
         for (var i = 0; i < unloads.Count; i++)
         {
-            var (scene, op, asked) = unloads[i];
-            if (frame <= asked)
+            var pending = unloads[i];
+            if (++pending.Passes < 2)
             {
-                op.Progress = 0.5f;
+                pending.Op.Progress = 0.5f;
                 continue;
             }
 
             unloads.RemoveAt(i--);
-            UnloadNow(scene);
-            op.Complete();
+            UnloadNow(pending.Scene!);
+            pending.Op.Complete();
         }
 
         for (var i = 0; i < releases.Count; i++)
         {
-            var (op, asked) = releases[i];
-            if (frame <= asked)
+            var pending = releases[i];
+            if (++pending.Passes < 2)
             {
-                op.Progress = 0.5f;
+                pending.Op.Progress = 0.5f;
                 continue;
             }
 
@@ -197,7 +197,7 @@ public sealed class SceneLoads
                 Log.Error($"Releasing unused assets threw {ex.GetType().Name}: {ex.Message}");
             }
 
-            op.Complete();
+            pending.Op.Complete();
         }
     }
 
@@ -268,4 +268,13 @@ public sealed class SceneLoads
     }
 
     private Scene NewScene(string name) => new(runtime, name, nextHandle++);
+
+    private sealed class Pending(AsyncOperation op, Scene? scene)
+    {
+        public AsyncOperation Op { get; } = op;
+
+        public Scene? Scene { get; } = scene;
+
+        public int Passes { get; set; }
+    }
 }
