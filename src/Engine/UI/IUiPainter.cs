@@ -9,13 +9,17 @@ namespace Tharsa.Engine.UI;
 /// </summary>
 public interface IUiPainter
 {
-    /// <summary>A filled rectangle, optionally with rounded corners (radius in pixels) and turned about its centre.</summary>
+    /// <summary>A filled rectangle, optionally with rounded corners (radius in pixels) and turned about its centre (degrees, clockwise on screen).</summary>
     void FillRect(UiRect rect, Color color, float cornerRadius = 0f, float rotationDegrees = 0f);
 
     /// <summary>A rectangle outline of the given thickness.</summary>
     void StrokeRect(UiRect rect, Color color, float thickness, float cornerRadius = 0f);
 
-    /// <summary>A picture stretched over <paramref name="rect"/>, tinted; <paramref name="source"/> is in 0..1 texture units.</summary>
+    /// <summary>
+    /// A picture stretched over <paramref name="rect"/>, tinted, turned about the rectangle's centre (degrees,
+    /// clockwise on screen); <paramref name="source"/> is in 0..1 texture units with (0, 0) at the picture's
+    /// top left, and a negative source width or height mirrors the picture.
+    /// </summary>
     void DrawPicture(Picture picture, UiRect rect, UiRect source, Color tint, float rotationDegrees = 0f);
 
     /// <summary>One line of text with its top-left corner at <paramref name="position"/>.</summary>
