@@ -1,0 +1,175 @@
+using System.Globalization;
+using Tharsa.Engine.Assets;
+using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Storage;
+
+namespace Tharsa.Game.Core;
+
+/// <summary>
+/// Reads the designer catalogues from assets/data and the profile key texts from assets/text. A file that is
+/// missing or does not fit its type is logged (naming the file and the field) and an empty catalogue stands
+/// in, so the game starts and says what to fix; cross-file checks (unknown cargo names, duplicate data
+/// indices) are logged the same way.
+/// </summary>
+public sealed class DesignerData
+{
+    public const string VehiclesPath = "data/vehicles.json";
+    public const string MapsPath = "data/maps.json";
+    public const string AvatarsPath = "data/avatars.json";
+    public const string LogosPath = "data/logos.json";
+    public const string RanksPath = "data/ranks.json";
+    public const string AchievementsPath = "data/achievements.json";
+    public const string TrailersPath = "data/trailers.json";
+    public const string JobsPath = "data/jobs.json";
+    public const string DailyRewardsPath = "data/dailyRewards.json";
+    public const string HudColorsPath = "data/hudColors.json";
+    public const string AudioDefaultVolumesPath = "data/audioDefaultVolumes.json";
+    public const string EconomyPath = "data/economy.json";
+    public const string TextsPath = "data/texts.json";
+    public const string ProfileKeyPath = "text/profile-key.txt";
+    public const string ProfileIvPath = "text/profile-iv.txt";
+
+    private readonly AssetCatalog assets;
+
+    public DesignerData(AssetCatalog assets)
+    {
+        this.assets = assets ?? throw new ArgumentNullException(nameof(assets));
+    }
+
+    /// <summary>True once any catalogue failed to load or check.</summary>
+    public bool HasErrors { get; private set; }
+
+    public VehicleDataHolder LoadVehicles()
+    {
+        var holder = Load<VehicleDataHolder>(VehiclesPath);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < holder.vehicleData.Length; i++)
+        {
+            var truck = holder.vehicleData[i];
+            if (!seen.Add(truck.dataIndex))
+            {
+                Error(VehiclesPath, $"vehicleData[{i}].dataIndex", $"data index {truck.dataIndex} is used twice");
+            }
+
+            if (truck.dataIndex < 0)
+            {
+                Error(VehiclesPath, $"vehicleData[{i}].dataIndex", "a data index cannot be negative");
+            }
+
+            foreach (var (rating, name) in new[] { (truck.engine, "engine"), (truck.transmission, "transmission"), (truck.tanker, "tanker"), (truck.suspension, "suspension") })
+            {
+                if (rating is < 0 or > 16)
+                {
+                    Error(VehiclesPath, $"vehicleData[{i}].{name}", $"rating {rating} is outside 0..16");
+                }
+            }
+        }
+
+        return holder;
+    }
+
+    public MapDataHolder LoadMaps() => Load<MapDataHolder>(MapsPath);
+
+    public AvatarHolder LoadAvatars() => Load<AvatarHolder>(AvatarsPath);
+
+    public CompanyLogoHolder LoadLogos() => Load<CompanyLogoHolder>(LogosPath);
+
+    public Ranks LoadRanks() => Load<Ranks>(RanksPath);
+
+    public AchievementDatas LoadAchievements() => Load<AchievementDatas>(AchievementsPath);
+
+    public DailyRewardsPrizes LoadDailyRewards() => Load<DailyRewardsPrizes>(DailyRewardsPath);
+
+    public UserInterfaceHudColorHolder LoadHudColors() => Load<UserInterfaceHudColorHolder>(HudColorsPath);
+
+    public AudioDefaultVolumes LoadAudioDefaultVolumes() => Load<AudioDefaultVolumes>(AudioDefaultVolumesPath);
+
+    public EconomyDefaults LoadEconomy() => Load<EconomyDefaults>(EconomyPath);
+
+    public PanelTexts LoadTexts() => Load<PanelTexts>(TextsPath);
+
+    /// <summary>The contract catalogue with each contract's cargo resolved by name from data/trailers.json.</summary>
+    public CareerJobHolder LoadJobs()
+    {
+        var trailers = Load<CareerTrailerHolder>(TrailersPath);
+        var byName = new Dictionary<string, CareerTrailer>(StringComparer.Ordinal);
+        for (var i = 0; i < trailers.trailers.Length; i++)
+        {
+            if (!byName.TryAdd(trailers.trailers[i].name, trailers.trailers[i]))
+            {
+                Error(TrailersPath, $"trailers[{i}].name", $"the name '{trailers.trailers[i].name}' is used twice");
+            }
+        }
+
+        var jobs = Load<CareerJobHolder>(JobsPath);
+        for (var truck = 0; truck < jobs.mapJobs.Count; truck++)
+        {
+            var list = jobs.mapJobs[truck].jobList;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var job = list[i];
+                job.assetName = string.Create(CultureInfo.InvariantCulture, $"{JobsPath} mapJobs[{truck}].jobList[{i}] '{job.jobName}'");
+                if (string.IsNullOrEmpty(job.trailerName))
+                {
+                    job.trailer = null;
+                }
+                else if (byName.TryGetValue(job.trailerName, out var cargo))
+                {
+                    job.trailer = cargo;
+                }
+                else
+                {
+                    job.trailer = null;
+                    Error(JobsPath, $"mapJobs[{truck}].jobList[{i}].trailer", $"no cargo named '{job.trailerName}' in {TrailersPath}");
+                }
+            }
+        }
+
+        return jobs;
+    }
+
+    /// <summary>
+    /// The profile key and IV: the designer texts, unless a setting overrides them (see
+    /// <see cref="ProfileKeySettings"/>). Never logged.
+    /// </summary>
+    public (StringValue Key, StringValue Iv) LoadProfileKeys(DataFolder? folder, Func<string, string?>? getEnv = null)
+    {
+        var key = ReadText(ProfileKeyPath);
+        var iv = ReadText(ProfileIvPath);
+        var (keyText, ivText) = ProfileKeySettings.Resolve(key, iv, folder, getEnv);
+        return (new StringValue(keyText), new StringValue(ivText));
+    }
+
+    private string ReadText(string path)
+    {
+        try
+        {
+            return assets.ReadText(path).Trim();
+        }
+        catch (AssetException e)
+        {
+            HasErrors = true;
+            Log.Error(e.Message);
+            return string.Empty;
+        }
+    }
+
+    private T Load<T>(string path)
+        where T : class, new()
+    {
+        if (assets.TryLoad<T>(path, out var value))
+        {
+            return value;
+        }
+
+        HasErrors = true;
+        Log.Error($"Using an empty {typeof(T).Name} in place of '{path}'.");
+        return new T();
+    }
+
+    private void Error(string path, string field, string problem)
+    {
+        HasErrors = true;
+        Log.Error($"Asset '{path}', field '{field}': {problem}.");
+    }
+}

@@ -1,0 +1,152 @@
+using Tharsa.Engine.Diagnostics;
+
+namespace Tharsa.Game.Core;
+
+/// <summary>
+/// The developer menu's entries (categories Data and Economy, plus the contract checks). They exist only in a
+/// developer run; every change of the profile is saved at once.
+/// </summary>
+public sealed class DeveloperOptions
+{
+    private readonly GameManager manager;
+    private readonly List<DeveloperOption> options = new();
+
+    public DeveloperOptions(GameManager manager, CareerJobValidator validator)
+    {
+        this.manager = manager ?? throw new ArgumentNullException(nameof(manager));
+        Validator = validator ?? throw new ArgumentNullException(nameof(validator));
+
+        Add("Data", nameof(PlayerDataToConsole), PlayerDataToConsole);
+        Add("Data", nameof(VehicleDataToConsole), VehicleDataToConsole);
+        Add("Data", nameof(CheckForIndexes), CheckForIndexes);
+        Add("Data", nameof(CheckForSameStartAndDestination), CheckForSameStartAndDestination);
+        Add("Data", nameof(CheckForEmptyTrailer), CheckForEmptyTrailer);
+        Add("Economy", nameof(TkAndTgToZero), TkAndTgToZero);
+        Add("Economy", nameof(Tk10000), Tk10000);
+        Add("Economy", nameof(Tk50000), Tk50000);
+        Add("Economy", nameof(Tk100000), Tk100000);
+        Add("Economy", nameof(Tk200000), Tk200000);
+        Add("Economy", nameof(Tg10), Tg10);
+        Add("Economy", nameof(Tg50), Tg50);
+        Add("Economy", nameof(Tg100), Tg100);
+        Add("Economy", nameof(Tg200), Tg200);
+        Add("Economy", nameof(Xp30000), Xp30000);
+        Add("Economy", nameof(Xp60000), Xp60000);
+        Add("Economy", nameof(Xp100000), Xp100000);
+        Add("Economy", nameof(Xp200000), Xp200000);
+    }
+
+    public IReadOnlyList<DeveloperOption> Options => options;
+
+    /// <summary>The contract checker the contract entries run, one truck's list at a time.</summary>
+    public CareerJobValidator Validator { get; }
+
+    public void PlayerDataToConsole()
+    {
+        if (Profile() is { } profile)
+        {
+            Log.Info("<color=#00ff00><b>" + profile + "</b></color>");
+        }
+    }
+
+    public void VehicleDataToConsole()
+    {
+        if (Profile() is { } profile)
+        {
+            foreach (var record in profile.Vehicles)
+            {
+                Log.Info("<color=#00ff00><b>" + record + "</b></color>");
+            }
+        }
+    }
+
+    public void TkAndTgToZero()
+    {
+        if (Profile() is not { } profile)
+        {
+            return;
+        }
+
+        profile.Tk = 0;
+        profile.Save(true);
+        manager.actions?.OnTkChangedInvoke();
+        profile.Tg = 0;
+        profile.Save(true);
+        manager.actions?.OnTgChangedInvoke();
+    }
+
+    public void Tk10000() => AddTk(10000);
+
+    public void Tk50000() => AddTk(50000);
+
+    public void Tk100000() => AddTk(100000);
+
+    public void Tk200000() => AddTk(200000);
+
+    public void Tg10() => AddTg(10);
+
+    public void Tg50() => AddTg(50);
+
+    public void Tg100() => AddTg(100);
+
+    public void Tg200() => AddTg(200);
+
+    public void Xp30000() => AddXp(30000);
+
+    public void Xp60000() => AddXp(60000);
+
+    public void Xp100000() => AddXp(100000);
+
+    public void Xp200000() => AddXp(200000);
+
+    public void CheckForIndexes() => EachTruckList(Validator.CheckForIndexes);
+
+    public void CheckForSameStartAndDestination() => EachTruckList(Validator.CheckForSameStartAndDestination);
+
+    public void CheckForEmptyTrailer() => EachTruckList(Validator.CheckForEmptyTrailer);
+
+    private void AddTk(int amount)
+    {
+        if (Profile() is { } profile)
+        {
+            profile.Atk(amount, true);
+            manager.actions?.OnTkChangedInvoke();
+        }
+    }
+
+    private void AddTg(int amount)
+    {
+        if (Profile() is { } profile)
+        {
+            profile.Atg(amount, true);
+            manager.actions?.OnTgChangedInvoke();
+        }
+    }
+
+    private void AddXp(int amount) => Profile()?.UpdatePlayerXp(amount, true);
+
+    // Contract indices are unique within one truck's list, so each list is checked on its own.
+    private void EachTruckList(Action check)
+    {
+        foreach (var list in manager.jobHolder?.mapJobs ?? [])
+        {
+            Validator.ClearAll();
+            Validator.jobs.AddRange(list.jobList);
+            check();
+        }
+
+        Validator.ClearAll();
+    }
+
+    private PlayerData? Profile()
+    {
+        if (manager.playerData is null)
+        {
+            Log.Warning("Developer option: no profile is loaded.");
+        }
+
+        return manager.playerData;
+    }
+
+    private void Add(string category, string name, Action run) => options.Add(new DeveloperOption(category, name, run));
+}
