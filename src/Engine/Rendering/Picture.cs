@@ -19,13 +19,23 @@ public sealed class Picture
         }
     }
 
+    /// <summary>A picture standing for a render target: it holds no pixels of its own.</summary>
+    internal Picture(RenderTarget source)
+    {
+        Width = source.Width;
+        Height = source.Height;
+        Pixels = [];
+        RenderSource = source;
+        Name = source.Name;
+    }
+
     public string Name { get; set; } = string.Empty;
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Rows top to bottom, four bytes a pixel.</summary>
+    /// <summary>Rows top to bottom, four bytes a pixel (empty for a render target's picture).</summary>
     public byte[] Pixels { get; }
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; backends re-upload when it differs from what they hold.</summary>
@@ -33,6 +43,9 @@ public sealed class Picture
 
     /// <summary>Where a backend keeps its uploaded copy.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>Set on a render target's picture: backends show the target's contents instead of <see cref="Pixels"/>.</summary>
+    public RenderTarget? RenderSource { get; }
 
     public void SetPixel(int x, int y, Color32 c)
     {

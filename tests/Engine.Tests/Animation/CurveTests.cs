@@ -1,10 +1,13 @@
 using System.Text.Json;
 using Tharsa.Engine.Animation;
+using Tharsa.Engine.Assets;
 
 namespace Tharsa.Engine.Tests.Animation;
 
 public sealed class CurveTests
 {
+    private sealed record FadeData(Curve FadeIn, float Seconds);
+
     private static readonly Curve Bump = new(
         new Keyframe(0f, 0f, 0f, 0f),
         new Keyframe(1f, 1f, 0f, 0f),
@@ -63,5 +66,17 @@ public sealed class CurveTests
         var error = Assert.Throws<JsonException>(() => Curve.FromJson(json));
 
         Assert.Contains(mention, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DesignerData_WithACurveField_LoadsAndReportsTheFieldAtFault()
+    {
+        var data = JsonSerializer.Deserialize<FadeData>("""{"fadeIn":[{"t":0,"v":0},{"t":1,"v":0.7}],"seconds":2}""", AssetCatalog.SerializerOptions)!;
+        Assert.Equal(0.35f, data.FadeIn.Evaluate(0.5f), 5);
+
+        var error = Assert.Throws<JsonException>(() =>
+            JsonSerializer.Deserialize<FadeData>("""{"fadeIn":[{"t":0,"v":0},{"t":1}],"seconds":2}""", AssetCatalog.SerializerOptions));
+        Assert.Equal("$.fadeIn", error.Path);
+        Assert.Contains("Key 1", error.Message, StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Raylib_cs;
+using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Hosting;
+using Tharsa.Engine.Mathematics;
+using Tharsa.Engine.Rendering;
+using Camera = Tharsa.Engine.Rendering.Camera;
+using CameraProjection = Tharsa.Engine.Rendering.CameraProjection;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Tharsa.Engine.Raylib;
+
+/// <summary>Drawing one camera's view: sky, lit meshes per material slot, lines, then transparent surfaces far to near.</summary>
+public sealed partial class RaylibRenderer
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly List<TransparentDraw> transparentDraws = new();
+    private ShaderProgram lit = null!;
+    private LitLocations loc;
+    private SkyLocations skyLoc;
+    private RlMaterial drawMaterial;
+    private Texture2D whiteTexture;
+    private bool warnedDepthClear;
+
+    private void InitScene()
+    {
+        lit = ShaderProgram.Load("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        loc = new LitLocations(lit);
+        skyLoc = new SkyLocations(sky);
+        drawMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        drawMaterial.Shader = lit.Shader;
+        unsafe
+        {
+            whiteTexture = drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        }
+    }
+
+    private void DisposeScene()
+    {
+        // Only the maps array is freed: unloading the material would also unload the texture bound last,
+        // which belongs to a cache, and the shader, which goes with its program.
+        unsafe
+        {
+            Raylib_cs.Raylib.MemFree(drawMaterial.Maps);
+        }
+
+        lit.Dispose();
+    }
+
+    private void DrawCamera(GameRuntime runtime, Camera camera, int width, int height, QualityPreset quality)
+    {
+        var settings = runtime.RenderSettings;
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Rotations.Forward, rotation);
+        var up = Vector3.Transform(Rotations.Up, rotation);
+        var aspect = height > 0 ? (float)width / height : 1f;
+
+        Clear(camera, settings, width, height, forward, up, aspect);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        var perspective = camera.Projection == CameraProjection.Perspective;
+        Raylib_cs.Raylib.BeginMode3D(new Camera3D(position, position + forward, up, perspective ? camera.FieldOfView : camera.OrthographicSize * 2f, perspective ? Raylib_cs.CameraProjection.Perspective : Raylib_cs.CameraProjection.Orthographic));
+        SetFrameUniforms(runtime, position, quality);
+        var frustum = new Frustum(camera.ViewMatrix * camera.GetProjectionMatrix(aspect));
+
+        transparentDraws.Clear();
+        var renderers = runtime.RenderWorld.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            DrawRenderer(renderers[i], camera, position, frustum, quality);
+        }
+
+        DrawLines(runtime.RenderWorld.Lines, position);
+
+        if (transparentDraws.Count > 0)
+        {
+            transparentDraws.Sort(FarthestFirst.Instance);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparentDraws.Count; i++)
+            {
+                var d = transparentDraws[i];
+                DrawSubMesh(d.Chunks, d.Matrix, d.State, d.Mirrored, quality);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    private void Clear(Camera camera, RenderSettings settings, int width, int height, Vector3 forward, Vector3 up, float aspect)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Sky:
+                Raylib_cs.Raylib.ClearBackground(RaylibColors.ToRaylib(settings.SkyHorizon));
+                DrawSky(camera, settings, width, height, forward, up, aspect);
+                break;
+            case CameraClearMode.SolidColor:
+                Raylib_cs.Raylib.ClearBackground(RaylibColors.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearMode.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                if (!GlNative.ClearDepth())
+                {
+                    if (!warnedDepthClear)
+                    {
+                        warnedDepthClear = true;
+                        Log.Warning("Cannot clear depth alone here; depth-only cameras clear their colour too.");
+                    }
+
+                    Rlgl.ClearScreenBuffers();
+                }
+
+                break;
+        }
+    }
+
+    private void DrawSky(Camera camera, RenderSettings settings, int width, int height, Vector3 forward, Vector3 up, float aspect)
+    {
+        if (!sky.IsCustom)
+        {
+            return;
+        }
+
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var tanY = camera.Projection == CameraProjection.Perspective ? MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f) : 0f;
+        Raylib_cs.Raylib.BeginShaderMode(sky.Shader);
+        sky.Set(skyLoc.Resolution, new Vector2(width, height));
+        sky.Set(skyLoc.Forward, forward);
+        sky.Set(skyLoc.Right, right);
+        sky.Set(skyLoc.Up, up);
+        sky.Set(skyLoc.TanHalfFov, new Vector2(tanY * aspect, tanY));
+        sky.Set(skyLoc.Top, RaylibColors.Rgb(settings.SkyTop));
+        sky.Set(skyLoc.Horizon, RaylibColors.Rgb(settings.SkyHorizon));
+        sky.Set(skyLoc.Bottom, RaylibColors.Rgb(settings.SkyBottom));
+        Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Camera camera, Vector3 cameraPosition, Frustum frustum, QualityPreset quality)
+    {
+        if (!renderer.Visible || renderer.Mesh is not { } mesh || renderer.MaterialCount == 0)
+        {
+            return;
+        }
+
+        var maxDistance = camera.DrawDistanceFor(renderer.Object.Layer, quality.DrawDistanceMultiplier);
+        if (maxDistance <= 0f)
+        {
+            return;
+        }
+
+        var matrix = renderer.Transform.LocalToWorld;
+        var bounds = mesh.Bounds.Transform(matrix);
+        if (bounds.SqrDistance(cameraPosition) > maxDistance * maxDistance || !frustum.Intersects(bounds))
+        {
+            return;
+        }
+
+        var gpu = meshes.Get(mesh);
+        if (gpu is null)
+        {
+            return;
+        }
+
+        var raylibMatrix = Matrix4x4.Transpose(matrix);
+        var mirrored = matrix.GetDeterminant() < 0f;
+        for (var slot = 0; slot < renderer.MaterialCount; slot++)
+        {
+            if (renderer.GetDrawnMaterial(slot) is not { } material)
+            {
+                continue;
+            }
+
+            var chunks = gpu.SubMeshes[Math.Min(slot, gpu.SubMeshes.Length - 1)];
+            if (chunks.Length == 0)
+            {
+                continue;
+            }
+
+            var state = DrawState.Of(material);
+            if (state.Transparent)
+            {
+                transparentDraws.Add(new TransparentDraw(chunks, raylibMatrix, state, mirrored, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+            }
+            else
+            {
+                DrawSubMesh(chunks, raylibMatrix, state, mirrored, quality);
+            }
+        }
+    }
+
+    private unsafe void DrawSubMesh(RlMesh[] chunks, Matrix4x4 raylibMatrix, DrawState state, bool mirrored, QualityPreset quality)
+    {
+        var texture = whiteTexture;
+        if (state.Texture is { } picture)
+        {
+            if (picture.RenderSource is { } target)
+            {
+                if (targets.Get(target) is { } rt)
+                {
+                    texture = rt.Texture;
+                }
+            }
+            else
+            {
+                texture = textures.Get(picture, repeat: true, mipmaps: quality.Mipmaps);
+            }
+        }
+
+        if (texture.Id == 0)
+        {
+            texture = whiteTexture;
+        }
+
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+        // Read by Raylib's default shader only, when the lit shader could not be built.
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.ToRaylib(new Rendering.Color(state.BaseColor.X, state.BaseColor.Y, state.BaseColor.Z, state.BaseColor.W));
+        lit.Set(loc.BaseColor, state.BaseColor);
+        lit.Set(loc.Emission, state.Emission);
+        lit.Set(loc.Smoothness, state.Smoothness);
+        lit.Set(loc.Unlit, state.Unlit ? 1 : 0);
+        lit.Set(loc.UvTransform, state.UvTransform);
+
+        if (state.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        foreach (var chunk in chunks)
+        {
+            Raylib_cs.Raylib.DrawMesh(chunk, drawMaterial, raylibMatrix);
+            DrawCalls++;
+            Triangles += chunk.TriangleCount;
+        }
+
+        if (state.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        else if (mirrored)
+        {
+            Rlgl.SetCullFace(CullBack);
+        }
+    }
+
+    /// <summary>Each segment is a flat quad turned towards the camera, unlit, batched by Raylib.</summary>
+    private static void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 cameraPosition)
+    {
+        for (var k = 0; k < lines.Count; k++)
+        {
+            var line = lines[k];
+            var n = line.PositionCount;
+            if (!line.Visible || n < 2)
+            {
+                continue;
+            }
+
+            var segments = line.Loop ? n : n - 1;
+            Rlgl.Begin(DrawMode.Quads);
+            for (var s = 0; s < segments; s++)
+            {
+                var i0 = s;
+                var i1 = (s + 1) % n;
+                var p0 = line.GetWorldPosition(i0);
+                var p1 = line.GetWorldPosition(i1);
+                var t0 = (float)i0 / (n - 1);
+                var t1 = line.Loop && i1 == 0 ? 1f : (float)i1 / (n - 1);
+                var dir = p1 - p0;
+                var side = Vector3.Cross(dir, cameraPosition - ((p0 + p1) * 0.5f));
+                if (side.LengthSquared() < 1e-12f)
+                {
+                    continue;
+                }
+
+                side = Vector3.Normalize(side);
+                var s0 = side * (MathUtil.Lerp(line.StartWidth, line.EndWidth, t0) * 0.5f);
+                var s1 = side * (MathUtil.Lerp(line.StartWidth, line.EndWidth, t1) * 0.5f);
+                var c0 = RaylibColors.ToRaylib(Rendering.Color.Lerp(line.StartColor, line.EndColor, t0));
+                var c1 = RaylibColors.ToRaylib(Rendering.Color.Lerp(line.StartColor, line.EndColor, t1));
+                Vertex(p0 - s0, c0);
+                Vertex(p0 + s0, c0);
+                Vertex(p1 + s1, c1);
+                Vertex(p1 - s1, c1);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    private static void Vertex(Vector3 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private readonly record struct TransparentDraw(RlMesh[] Chunks, Matrix4x4 Matrix, DrawState State, bool Mirrored, float SqrDistance);
+
+    /// <summary>Farthest first, without allocating a comparison wrapper each frame.</summary>
+    private sealed class FarthestFirst : IComparer<TransparentDraw>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare(TransparentDraw a, TransparentDraw b) => b.SqrDistance.CompareTo(a.SqrDistance);
+    }
+}

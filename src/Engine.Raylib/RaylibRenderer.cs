@@ -1,0 +1,263 @@
+using System.Numerics;
+using Raylib_cs;
+using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Hosting;
+using Tharsa.Engine.Rendering;
+using Camera = Tharsa.Engine.Rendering.Camera;
+using RlColor = Raylib_cs.Color;
+
+namespace Tharsa.Engine.Raylib;
+
+/// <summary>
+/// Draws a runtime's frame through Raylib: cameras with render targets first, then the screen cameras
+/// (by depth) into an off-screen picture at the quality's render scale, which an exposure pass
+/// stretches onto the screen; the overlays (UI) go on top. Create it after the window is open.
+/// </summary>
+public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    /// <summary>Frames between releases of GPU copies whose meshes, pictures or targets were dropped.</summary>
+    public const int SweepInterval = 300;
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly RenderTargetCache targets = new();
+    private readonly FontSet fonts;
+    private readonly ShaderProgram sky;
+    private readonly ShaderProgram exposure;
+    private readonly int exposureScaleLoc;
+    private readonly int texelSizeLoc;
+    private readonly int antialiasLoc;
+    private readonly List<Camera> cameraOrder = new();
+    private readonly List<IScreenOverlay> overlayOrder = new();
+    private readonly HashSet<IScreenOverlay> failedOverlays = new(ReferenceEqualityComparer.Instance);
+    private RenderTexture2D sceneTexture;
+    private bool hasSceneTexture;
+    private int frame;
+    private bool disposed;
+
+    /// <param name="fontFolder">Folder holding the UI's TTF files.</param>
+    public RaylibRenderer(string fontFolder)
+    {
+        ArgumentNullException.ThrowIfNull(fontFolder);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The Raylib renderer needs an open window.");
+        }
+
+        fonts = new FontSet(fontFolder);
+        Painter = new RaylibUiPainter(textures, targets, new TextLayoutCache(fonts));
+        sky = ShaderProgram.Load("sky", null, ShaderSources.SkyFragment);
+        exposure = ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment);
+        exposureScaleLoc = exposure.Location("exposureScale");
+        texelSizeLoc = exposure.Location("texelSize");
+        antialiasLoc = exposure.Location("antialias");
+        InitScene();
+    }
+
+    public RaylibUiPainter Painter { get; }
+
+    /// <summary>Meshes drawn last frame (one per chunk and material slot).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to the GPU last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Size of the off-screen scene picture last frame.</summary>
+    public (int Width, int Height) SceneSize { get; private set; }
+
+    public void Render(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (++frame % SweepInterval == 0)
+        {
+            Sweep();
+        }
+
+        DrawCalls = 0;
+        Triangles = 0;
+        var screen = runtime.Screen;
+        var quality = runtime.Quality.Current;
+        OrderCameras(runtime.RenderWorld.Cameras);
+
+        Camera? lastOnScreen = null;
+        for (var k = 0; k < cameraOrder.Count; k++)
+        {
+            var camera = cameraOrder[k];
+            if (camera.TargetTexture is { } target)
+            {
+                if (targets.Get(target) is { } rt)
+                {
+                    Raylib_cs.Raylib.BeginTextureMode(rt);
+                    DrawCamera(runtime, camera, rt.Texture.Width, rt.Texture.Height, quality);
+                    Raylib_cs.Raylib.EndTextureMode();
+                }
+
+                continue;
+            }
+
+            if (lastOnScreen is null)
+            {
+                if (!EnsureSceneTexture(screen, quality.RenderScale))
+                {
+                    break;
+                }
+
+                Raylib_cs.Raylib.BeginTextureMode(sceneTexture);
+                Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            }
+
+            DrawCamera(runtime, camera, sceneTexture.Texture.Width, sceneTexture.Texture.Height, quality);
+            lastOnScreen = camera;
+        }
+
+        if (lastOnScreen is not null)
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+
+        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        if (lastOnScreen is not null)
+        {
+            Composite(screen, lastOnScreen.PostExposure, quality.Antialiasing);
+        }
+
+        DrawOverlays(runtime);
+    }
+
+    /// <summary>Releases GPU copies of meshes, pictures and render targets nothing refers to any more.</summary>
+    public void Sweep()
+    {
+        meshes.Sweep();
+        textures.Sweep();
+        targets.Sweep();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (hasSceneTexture)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(sceneTexture);
+            hasSceneTexture = false;
+        }
+
+        DisposeScene();
+        meshes.Dispose();
+        textures.Dispose();
+        targets.Dispose();
+        sky.Dispose();
+        exposure.Dispose();
+        fonts.Dispose();
+    }
+
+    /// <summary>Render-target cameras first, then screen cameras; each group by depth, ties in enabling order.</summary>
+    private void OrderCameras(IReadOnlyList<Camera> cameras)
+    {
+        cameraOrder.Clear();
+        for (var k = 0; k < cameras.Count; k++)
+        {
+            var c = cameras[k];
+            var i = cameraOrder.Count;
+            cameraOrder.Add(c);
+            while (i > 0 && DrawsAfter(cameraOrder[i - 1], c))
+            {
+                cameraOrder[i] = cameraOrder[i - 1];
+                i--;
+            }
+
+            cameraOrder[i] = c;
+        }
+    }
+
+    private static bool DrawsAfter(Camera a, Camera b)
+    {
+        var aScreen = a.TargetTexture is null;
+        var bScreen = b.TargetTexture is null;
+        return aScreen != bScreen ? aScreen : a.Depth > b.Depth;
+    }
+
+    private bool EnsureSceneTexture(Screen screen, float renderScale)
+    {
+        var w = Math.Max(1, (int)MathF.Round(screen.Width * renderScale));
+        var h = Math.Max(1, (int)MathF.Round(screen.Height * renderScale));
+        if (hasSceneTexture && sceneTexture.Texture.Width == w && sceneTexture.Texture.Height == h)
+        {
+            return true;
+        }
+
+        if (hasSceneTexture)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(sceneTexture);
+            hasSceneTexture = false;
+        }
+
+        sceneTexture = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        if (!Raylib_cs.Raylib.IsRenderTextureValid(sceneTexture))
+        {
+            Log.Error($"Could not create the {w}x{h} scene picture; the 3D view is not drawn.");
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(sceneTexture.Texture, TextureFilter.Bilinear);
+        hasSceneTexture = true;
+        SceneSize = (w, h);
+        return true;
+    }
+
+    /// <summary>The exposure pass: the scene picture, times 2^exposure (smoothed when asked), stretched over the screen.</summary>
+    private void Composite(Screen screen, float exposureStops, bool antialias)
+    {
+        var t = sceneTexture.Texture;
+        Raylib_cs.Raylib.BeginShaderMode(exposure.Shader);
+        exposure.Set(exposureScaleLoc, MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f)));
+        exposure.Set(texelSizeLoc, new Vector2(1f / t.Width, 1f / t.Height));
+        exposure.Set(antialiasLoc, antialias ? 1 : 0);
+        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0f, 0f, t.Width, -t.Height), new Rectangle(0f, 0f, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+        Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    private void DrawOverlays(GameRuntime runtime)
+    {
+        // Insertion sort: stable (equal orders draw in the order they were added) and allocation-free.
+        overlayOrder.Clear();
+        var overlays = runtime.RenderWorld.Overlays;
+        for (var k = 0; k < overlays.Count; k++)
+        {
+            var overlay = overlays[k];
+            var i = overlayOrder.Count;
+            overlayOrder.Add(overlay);
+            while (i > 0 && overlayOrder[i - 1].SortOrder > overlay.SortOrder)
+            {
+                overlayOrder[i] = overlayOrder[i - 1];
+                i--;
+            }
+
+            overlayOrder[i] = overlay;
+        }
+
+        Painter.Begin(runtime.Screen.Width, runtime.Screen.Height);
+        for (var k = 0; k < overlayOrder.Count; k++)
+        {
+            var overlay = overlayOrder[k];
+            try
+            {
+                overlay.DrawOverlay(Painter, runtime.Screen);
+            }
+            catch (Exception ex)
+            {
+                if (failedOverlays.Add(overlay))
+                {
+                    Log.Error($"[{overlay}] DrawOverlay() threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+                }
+            }
+        }
+
+        Painter.End();
+    }
+}

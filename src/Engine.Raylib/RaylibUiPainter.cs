@@ -1,0 +1,248 @@
+using System.Numerics;
+using Raylib_cs;
+using Tharsa.Engine.Rendering;
+using Tharsa.Engine.UI;
+using Color = Tharsa.Engine.Rendering.Color;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Tharsa.Engine.Raylib;
+
+/// <summary>
+/// Draws the UI through Raylib in screen pixels: rounded rectangles, pictures (uploaded from their
+/// pixels, re-uploaded when their version changes, bilinear), render-target pictures, TTF text from
+/// cached layouts, and nested scissor clips.
+/// </summary>
+public sealed class RaylibUiPainter : IUiPainter
+{
+    private readonly TextureCache textures;
+    private readonly RenderTargetCache targets;
+    private readonly TextLayoutCache layouts;
+    private readonly List<UiRect> clips = new();
+    private int screenWidth;
+    private int screenHeight;
+
+    internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, TextLayoutCache layouts)
+    {
+        this.textures = textures;
+        this.targets = targets;
+        this.layouts = layouts;
+    }
+
+    /// <summary>Draw calls-worth of UI primitives issued this frame (rectangles, pictures, strings).</summary>
+    public int PrimitiveCount { get; private set; }
+
+    /// <summary>Rotation is in degrees, clockwise on screen.</summary>
+    public void FillRect(UiRect rect, Color color, float cornerRadius = 0f, float rotationDegrees = 0f)
+    {
+        if (!Drawable(rect) || color.A <= 0f)
+        {
+            return;
+        }
+
+        PrimitiveCount++;
+        var c = RaylibColors.ToRaylib(color);
+        var roundness = Roundness(rect, cornerRadius);
+        if (rotationDegrees == 0f || !float.IsFinite(rotationDegrees))
+        {
+            if (roundness > 0f)
+            {
+                Raylib_cs.Raylib.DrawRectangleRounded(ToRaylib(rect), roundness, 0, c);
+            }
+            else
+            {
+                Raylib_cs.Raylib.DrawRectangleRec(ToRaylib(rect), c);
+            }
+
+            return;
+        }
+
+        var center = rect.Center;
+        if (roundness <= 0f)
+        {
+            Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotationDegrees, c);
+            return;
+        }
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(center.X, center.Y, 0f);
+        Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
+        Raylib_cs.Raylib.DrawRectangleRounded(new Rectangle(-rect.Width / 2f, -rect.Height / 2f, rect.Width, rect.Height), roundness, 0, c);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>The outline lies inside <paramref name="rect"/>, so a clip to the rectangle keeps all of it.</summary>
+    public void StrokeRect(UiRect rect, Color color, float thickness, float cornerRadius = 0f)
+    {
+        if (!Drawable(rect) || color.A <= 0f || !float.IsFinite(thickness) || thickness <= 0f)
+        {
+            return;
+        }
+
+        PrimitiveCount++;
+        var c = RaylibColors.ToRaylib(color);
+        if (cornerRadius <= 0f)
+        {
+            Raylib_cs.Raylib.DrawRectangleLinesEx(ToRaylib(rect), thickness, c);
+            return;
+        }
+
+        var inner = new UiRect(rect.X + thickness, rect.Y + thickness, MathF.Max(0f, rect.Width - (2f * thickness)), MathF.Max(0f, rect.Height - (2f * thickness)));
+        var roundness = Roundness(inner, MathF.Max(0f, cornerRadius - thickness));
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, 0, thickness, c);
+    }
+
+    public void DrawPicture(Picture picture, UiRect rect, UiRect source, Color tint, float rotationDegrees = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (!Drawable(rect) || tint.A <= 0f || !float.IsFinite(source.X) || !float.IsFinite(source.Y) || !float.IsFinite(source.Width) || !float.IsFinite(source.Height))
+        {
+            return;
+        }
+
+        // A negative source size mirrors: normalise to a positive region and remember the flips.
+        float sx = source.X, sy = source.Y, sw = source.Width, sh = source.Height;
+        var flipX = sw < 0f;
+        var flipY = sh < 0f;
+        if (flipX)
+        {
+            sx += sw;
+            sw = -sw;
+        }
+
+        if (flipY)
+        {
+            sy += sh;
+            sh = -sh;
+        }
+
+        Texture2D texture;
+        if (picture.RenderSource is { } target)
+        {
+            if (targets.Get(target) is not { } rt)
+            {
+                return;
+            }
+
+            // Render targets are stored bottom row first: take the matching rows and flip them once more.
+            texture = rt.Texture;
+            sy = 1f - sy - sh;
+            flipY = !flipY;
+        }
+        else
+        {
+            texture = textures.Get(picture, repeat: false, mipmaps: false);
+            if (texture.Id == 0)
+            {
+                return;
+            }
+        }
+
+        var src = new Rectangle(sx * texture.Width, sy * texture.Height, (flipX ? -sw : sw) * texture.Width, (flipY ? -sh : sh) * texture.Height);
+        PrimitiveCount++;
+        var center = rect.Center;
+        var rotation = float.IsFinite(rotationDegrees) ? rotationDegrees : 0f;
+        Raylib_cs.Raylib.DrawTexturePro(texture, src, new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, RaylibColors.ToRaylib(tint));
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || !float.IsFinite(size) || size < 1f || color.A <= 0f || !float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            return;
+        }
+
+        PrimitiveCount++;
+        var layout = layouts.Get(text, size, bold);
+
+        // Whole pixels keep glyph edges where the atlas put them.
+        var origin = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        var tint = RaylibColors.ToRaylib(color);
+        var src = layout.Source;
+        var dst = layout.Placement;
+        for (var i = 0; i < src.Length; i++)
+        {
+            var d = dst[i];
+            Raylib_cs.Raylib.DrawTexturePro(layout.Atlas, src[i], new Rectangle(origin.X + d.X, origin.Y + d.Y, d.Width, d.Height), Vector2.Zero, 0f, tint);
+        }
+    }
+
+    public Vector2 MeasureText(string text, float size, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || !float.IsFinite(size) || size <= 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        return layouts.Get(text, size, bold).Size;
+    }
+
+    public void PushClip(UiRect rect)
+    {
+        var clip = clips.Count > 0 ? clips[^1].Intersect(rect) : rect.Intersect(new UiRect(0f, 0f, screenWidth, screenHeight));
+        clips.Add(clip);
+        Scissor(clip);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count > 0)
+        {
+            Scissor(clips[^1]);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>Starts a frame of UI on a screen of the given size.</summary>
+    internal void Begin(int width, int height)
+    {
+        screenWidth = width;
+        screenHeight = height;
+        PrimitiveCount = 0;
+        clips.Clear();
+    }
+
+    /// <summary>Ends the frame, closing any clip an overlay left open.</summary>
+    internal void End()
+    {
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    private static void Scissor(UiRect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y);
+        Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private static bool Drawable(UiRect r) =>
+        float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height) && r.Width > 0f && r.Height > 0f;
+
+    /// <summary>Raylib's roundness: the corner radius as a share of half the shorter side.</summary>
+    private static float Roundness(UiRect r, float radius)
+    {
+        if (!float.IsFinite(radius) || radius <= 0f)
+        {
+            return 0f;
+        }
+
+        var shorter = MathF.Min(r.Width, r.Height);
+        return shorter <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    private static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,210 @@
+namespace Tharsa.Engine.Raylib;
+
+/// <summary>GLSL 330 sources of the backend's shaders. Attribute and matrix names are the ones Raylib binds itself.</summary>
+internal static class ShaderSources
+{
+    public const int MaxPointLights = 4;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            // Mesh UVs start at the picture's bottom left; pictures are stored top row first.
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform int unlit;
+
+        uniform vec3 viewPos;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform int pointCount;
+        uniform vec4 pointPositionRange[4];
+        uniform vec3 pointColor[4];
+        uniform vec4 pointSpot[4];
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+
+        out vec4 finalColor;
+
+        vec3 highlight(vec3 n, vec3 l, vec3 v, vec3 light)
+        {
+            if (smoothness <= 0.0) return vec3(0.0);
+            vec3 h = normalize(l + v);
+            float power = exp2(10.0 * smoothness + 1.0);
+            return light * pow(max(dot(n, h), 0.0), power) * smoothness * smoothness;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * baseColor * fragColor;
+            vec3 color;
+            if (unlit == 1)
+            {
+                color = base.rgb + emission;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 v = normalize(viewPos - fragPosition);
+
+                // Ambient brighter from above than below, so upward faces read as lit by the sky.
+                vec3 diffuse = ambientColor * (0.8 + 0.2 * n.y);
+                vec3 specular = vec3(0.0);
+
+                vec3 l = -sunDirection;
+                float sun = max(dot(n, l), 0.0);
+                diffuse += sunColor * sun;
+                if (sun > 0.0) specular += highlight(n, l, v, sunColor);
+
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= pointCount) break;
+                    vec3 toLight = pointPositionRange[i].xyz - fragPosition;
+                    float d = length(toLight);
+                    float range = pointPositionRange[i].w;
+                    if (d >= range) continue;
+                    vec3 pl = toLight / max(d, 0.0001);
+                    float falloff = clamp(1.0 - (d * d) / (range * range), 0.0, 1.0);
+                    falloff *= falloff;
+                    if (pointSpot[i].w > -1.5)
+                    {
+                        float cosAngle = dot(-pl, pointSpot[i].xyz);
+                        falloff *= smoothstep(pointSpot[i].w, mix(pointSpot[i].w, 1.0, 0.25), cosAngle);
+                    }
+
+                    float nl = max(dot(n, pl), 0.0);
+                    diffuse += pointColor[i] * nl * falloff;
+                    if (nl > 0.0) specular += highlight(n, pl, v, pointColor[i] * falloff);
+                }
+
+                color = base.rgb * diffuse + specular + emission;
+            }
+
+            if (fogParams.z > 0.5)
+            {
+                float dist = length(viewPos - fragPosition);
+                float fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+                color = mix(color, fogColor, fog);
+            }
+
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>A full-screen pass: the direction through each pixel picks a colour of the sky gradient.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform vec2 resolution;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec2 tanHalfFov;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy / resolution) * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalfFov.x + camUp * ndc.y * tanHalfFov.y);
+            float y = dir.y;
+            vec3 color = y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.6))
+                : mix(skyHorizon, skyBottom, smoothstep(0.0, 0.3, -y));
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Draws the scene picture to the screen multiplied by 2^exposure. With antialiasing on, edges are
+    /// smoothed first by a small FXAA filter (the off-screen picture has no multisampling).
+    /// </summary>
+    public const string ExposureFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float exposureScale;
+        uniform vec2 texelSize;
+        uniform int antialias;
+
+        out vec4 finalColor;
+
+        const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
+
+        vec3 fxaa(vec2 uv)
+        {
+            vec3 rgbM = texture(texture0, uv).rgb;
+            vec3 rgbNW = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
+            vec3 rgbNE = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
+            vec3 rgbSW = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
+            vec3 rgbSE = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
+            float lumaM = dot(rgbM, lumaWeights);
+            float lumaNW = dot(rgbNW, lumaWeights);
+            float lumaNE = dot(rgbNE, lumaWeights);
+            float lumaSW = dot(rgbSW, lumaWeights);
+            float lumaSE = dot(rgbSE, lumaWeights);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125)) return rgbM;
+
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+
+            vec3 rgbA = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 rgbB = rgbA * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lumaB = dot(rgbB, lumaWeights);
+            return (lumaB < lumaMin || lumaB > lumaMax) ? rgbA : rgbB;
+        }
+
+        void main()
+        {
+            vec3 color = antialias == 1 ? fxaa(fragTexCoord) : texture(texture0, fragTexCoord).rgb;
+            finalColor = vec4(color * exposureScale, 1.0) * fragColor * colDiffuse;
+        }
+        """;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tharsa.Engine.Raylib;
+
+/// <summary>
+/// Glyph placements of strings already laid out, so drawing the same text again costs only the quads.
+/// Dropped wholesale when it grows past <see cref="MaxEntries"/> (texts that change every frame, such as timers).
+/// </summary>
+internal sealed unsafe class TextLayoutCache
+{
+    public const int MaxEntries = 4096;
+    public const float LineHeight = 1.15f;
+
+    private readonly FontSet fonts;
+    private readonly Dictionary<(string Text, float Size, bool Bold), TextLayout> layouts = new();
+
+    public TextLayoutCache(FontSet fonts)
+    {
+        this.fonts = fonts;
+    }
+
+    public int Count => layouts.Count;
+
+    public TextLayout Get(string text, float size, bool bold)
+    {
+        var key = (text, size, bold);
+        if (layouts.TryGetValue(key, out var layout))
+        {
+            return layout;
+        }
+
+        if (layouts.Count >= MaxEntries)
+        {
+            layouts.Clear();
+        }
+
+        layout = Build(text, size, bold);
+        layouts[key] = layout;
+        return layout;
+    }
+
+    private TextLayout Build(string text, float size, bool bold)
+    {
+        var (font, scale) = fonts.Pick(size, bold);
+        var pad = font.GlyphPadding;
+        var src = new List<Rectangle>(text.Length);
+        var dst = new List<Rectangle>(text.Length);
+        float x = 0f, y = 0f, width = 0f;
+        var lines = 1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            if (codepoint == '\n')
+            {
+                width = MathF.Max(width, x);
+                x = 0f;
+                y += size * LineHeight;
+                lines++;
+                continue;
+            }
+
+            var index = fonts.GlyphIndex(codepoint);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                src.Add(new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad)));
+                dst.Add(new Rectangle(x + ((glyph.OffsetX - pad) * scale), y + ((glyph.OffsetY - pad) * scale), (rec.Width + (2 * pad)) * scale, (rec.Height + (2 * pad)) * scale));
+            }
+
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+        }
+
+        width = MathF.Max(width, x);
+        var height = size + ((lines - 1) * size * LineHeight);
+        return new TextLayout(font.Texture, src.ToArray(), dst.ToArray(), new Vector2(width, height));
+    }
+
+    /// <summary>One laid-out string: atlas rectangles and where they go relative to the top-left corner.</summary>
+    internal sealed class TextLayout(Texture2D atlas, Rectangle[] source, Rectangle[] placement, Vector2 size)
+    {
+        public Texture2D Atlas { get; } = atlas;
+
+        public Rectangle[] Source { get; } = source;
+
+        public Rectangle[] Placement { get; } = placement;
+
+        public Vector2 Size { get; } = size;
+    }
+}

@@ -1,0 +1,83 @@
+#!/usr/bin/env bash
+# Window smoke run: builds the game (Release), opens the real window (under Xvfb with Mesa's software
+# renderer when there is no display), plays a short script (wait, click the first scene's button,
+# screenshots, state dump, quit) and fails on a non-zero exit, an "[error]" in the log, a blank
+# screenshot or a missing state change.
+# Usage: tools/smoke/smoke.sh          (set SMOKE_KEEP=1 to keep the run's folder)
+set -uo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+work="$(mktemp -d -t tharsa-smoke-XXXXXX)"
+keep="${SMOKE_KEEP:-0}"
+cleanup() { if [[ "$keep" != 1 ]]; then rm -rf "$work"; fi; }
+trap cleanup EXIT
+
+fail() {
+    echo "SMOKE FAIL: $*" >&2
+    keep=1
+    echo "Run folder kept: $work" >&2
+    exit 1
+}
+
+# Without a display we need Xvfb, xauth and Mesa's DRI drivers.
+runner=()
+if [[ -z "${DISPLAY:-}" ]]; then
+    missing=()
+    command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+    command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+    compgen -G "/usr/lib/*/dri/swrast_dri.so" >/dev/null || compgen -G "/usr/lib/dri/swrast_dri.so" >/dev/null || missing+=(libgl1-mesa-dri)
+    if ((${#missing[@]} > 0)); then
+        if [[ "$(id -u)" == 0 ]] && command -v apt-get >/dev/null 2>&1; then
+            echo "Installing ${missing[*]}..."
+            apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null \
+                || fail "could not install ${missing[*]}"
+        else
+            echo "The smoke run needs a display or these packages: ${missing[*]}" >&2
+            echo "Install them with: sudo apt-get install ${missing[*]}" >&2
+            exit 2
+        fi
+    fi
+    runner=(xvfb-run -a -s "-screen 0 1280x720x24")
+fi
+
+echo "Building..."
+dotnet build "$root/src/App/App.csproj" -c Release -o "$work/app" -v quiet -nologo >"$work/build.log" 2>&1 \
+    || { cat "$work/build.log" >&2; fail "the game did not build"; }
+dotnet build "$root/tools/smoke/ScreenshotCheck/ScreenshotCheck.csproj" -c Release -o "$work/check" -v quiet -nologo >>"$work/build.log" 2>&1 \
+    || { cat "$work/build.log" >&2; fail "the screenshot checker did not build"; }
+
+mkdir -p "$work/shots"
+cat >"$work/smoke.txt" <<SCRIPT
+# Smoke route through the first scene.
+wait 1.5
+expect-scene Placeholder
+screenshot $work/shots/start.png
+click 290 385
+wait 0.5
+screenshot $work/shots/clicked.png
+dump $work/state.json
+quit
+SCRIPT
+
+echo "Running the game..."
+start=$(date +%s)
+LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+    --data-dir "$work/data" --window 1280x720 --script "$work/smoke.txt" --exit-after 60 \
+    >"$work/stdout.log" 2>"$work/stderr.log"
+code=$?
+echo "Game exited with code $code after $(( $(date +%s) - start )) s."
+
+log="$work/data/tharsa.log"
+[[ -f "$log" ]] || fail "no log at $log"
+if grep -n "\[error\]" "$log" >&2; then
+    fail "the log has errors"
+fi
+[[ $code == 0 ]] || { tail -n 30 "$work/stderr.log" >&2; fail "exit code $code"; }
+grep -q "Scene 'Placeholder' activated" "$log" || fail "the first scene was not activated"
+[[ -f "$work/state.json" ]] || fail "no state dump"
+grep -q '"textLine": "Engine running"' "$work/state.json" || { cat "$work/state.json" >&2; fail "the click did not reach the button"; }
+
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/start.png" "$work/shots/clicked.png" \
+    || fail "a screenshot looks blank"
+
+echo "SMOKE OK"
