@@ -27,6 +27,7 @@ public sealed class GameLauncher
     public GameLauncher(AppOptions options)
     {
         this.options = options ?? throw new ArgumentNullException(nameof(options));
+        TapTargetSources.Add(UiButtonTapTarget.All);
     }
 
     /// <summary>The scene loaded at start.</summary>
