@@ -31,4 +31,7 @@ public sealed record AppOptions
 
     /// <summary>--dev: developer menu and options.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>The scene to start in instead of the loader (developer views and tests); null for the loader.</summary>
+    public string? FirstScene { get; init; }
 }

@@ -1,3 +1,4 @@
+using Tharsa.Game.Scenes;
 using Tharsa.App.Placeholder;
 using Tharsa.App.Scripting;
 using Tharsa.Engine.Diagnostics;
@@ -30,8 +31,8 @@ public sealed class GameLauncher
         TapTargetSources.Add(UiButtonTapTarget.All);
     }
 
-    /// <summary>The scene loaded at start.</summary>
-    public static string FirstScene => PlaceholderScene.Name;
+    /// <summary>The scene loaded at start: the loader, which brings the main menu in.</summary>
+    public static string FirstScene => GameScenes.FirstScene;
 
     /// <summary>Objects other than components that add to the run script's state dumps.</summary>
     public StateDump Dump { get; } = new();
@@ -46,10 +47,13 @@ public sealed class GameLauncher
     public ScriptRunner? Script { get; private set; }
 
     /// <summary>Registers every scene the game can load.</summary>
-    public static void RegisterScenes(SceneCatalog scenes)
+    public static void RegisterScenes(GameRuntime runtime)
     {
-        ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        ArgumentNullException.ThrowIfNull(runtime);
+        GameScenes.RegisterAll(runtime);
+
+        // The platform's own check scene: a lit object, a text line and a button.
+        runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
     }
 
     /// <summary>Runs the game to the end and returns the process exit code.</summary>
@@ -88,8 +92,8 @@ public sealed class GameLauncher
         runtime.AddEndOfFrameHook(() => prefs.Save());
         runtime.ShuttingDown += () => prefs.Save();
 
-        RegisterScenes(runtime.Scenes);
-        var firstLoad = runtime.SceneLoads.LoadAsync(FirstScene);
+        RegisterScenes(runtime);
+        var firstLoad = runtime.SceneLoads.LoadAsync(options.FirstScene ?? FirstScene);
 
         var code = options.Headless ? RunHeadless(runtime, steps, firstLoad) : RunWindow(runtime, steps, firstLoad);
         if (code == ExitOk && Script?.Failure is not null)

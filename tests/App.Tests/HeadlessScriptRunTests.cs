@@ -122,12 +122,32 @@ public class HeadlessScriptRunTests : IDisposable
         Assert.True(writer.SeenOnDisk, "a preference set in one frame must be saved by the end of that frame");
     }
 
+    [Fact]
+    public void ScriptedRun_FromTheLoader_ReachesTheMenuThenGameplayAndBack()
+    {
+        var dumpPath = temp.PathOf("menu.json");
+        var (code, launcher) = Run(
+            "wait 7\nexpect-scene MainMenu\n" +
+            $"dump {dumpPath}\n" +
+            "tap Play\nwait 8\nexpect-scene Gameplay\nexpect-scene HarrowfenLow\n" +
+            "key Escape\nwait 8\nexpect-scene MainMenu\nquit\n",
+            firstScene: null);
+
+        Assert.True(launcher.Script!.Failure is null, launcher.Script.Failure);
+        Assert.Equal(GameLauncher.ExitOk, code);
+        var dump = JsonNode.Parse(File.ReadAllText(dumpPath))!.AsObject();
+        Assert.Equal("MainMenu", (string?)dump["activeScene"]);
+    }
+
     public void Dispose() => temp.Dispose();
 
-    private (int Code, GameLauncher Launcher) Run(string script)
+    private (int Code, GameLauncher Launcher) Run(string script, string? firstScene = PlaceholderScene.Name)
     {
         var path = temp.Write("run.txt", script);
-        var launcher = new GameLauncher(new AppOptions { Headless = true, DataDir = temp.PathOf("data"), ScriptPath = path, ExitAfterSeconds = 30 });
+        var launcher = new GameLauncher(new AppOptions
+        {
+            Headless = true, DataDir = temp.PathOf("data"), ScriptPath = path, ExitAfterSeconds = 60, FirstScene = firstScene,
+        });
         return (launcher.Run(), launcher);
     }
 

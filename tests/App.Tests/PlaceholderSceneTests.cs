@@ -11,8 +11,8 @@ public class PlaceholderSceneTests : IDisposable
 
     public PlaceholderSceneTests()
     {
-        GameLauncher.RegisterScenes(host.Runtime.Scenes);
-        var load = host.Runtime.SceneLoads.LoadAsync(GameLauncher.FirstScene);
+        GameLauncher.RegisterScenes(host.Runtime);
+        var load = host.Runtime.SceneLoads.LoadAsync(PlaceholderScene.Name);
         Assert.True(host.RunUntil(() => load.IsDone, 1.0), "the first scene must load within a second");
     }
 

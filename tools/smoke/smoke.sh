@@ -48,21 +48,30 @@ dotnet build "$root/tools/smoke/ScreenshotCheck/ScreenshotCheck.csproj" -c Relea
 
 mkdir -p "$work/shots"
 cat >"$work/smoke.txt" <<SCRIPT
-# Smoke route through the first scene.
-wait 1.5
-expect-scene Placeholder
-screenshot $work/shots/start.png
-click 290 385
-wait 0.5
-screenshot $work/shots/clicked.png
+# Smoke route: loader, main menu, gameplay on the selected map, back to the menu.
+wait 2
+expect-scene SceneLoader
+screenshot $work/shots/loader.png
+wait 6
+expect-scene MainMenu
+screenshot $work/shots/menu.png
+tap Play
+wait 8
+expect-scene Gameplay
+wait 1
+screenshot $work/shots/gameplay.png
 dump $work/state.json
+key Escape
+wait 8
+expect-scene MainMenu
+screenshot $work/shots/menu-again.png
 quit
 SCRIPT
 
 echo "Running the game..."
 start=$(date +%s)
 LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
-    --data-dir "$work/data" --window 1280x720 --script "$work/smoke.txt" --exit-after 60 \
+    --data-dir "$work/data" --window 1280x720 --script "$work/smoke.txt" --exit-after 90 \
     >"$work/stdout.log" 2>"$work/stderr.log"
 code=$?
 echo "Game exited with code $code after $(( $(date +%s) - start )) s."
@@ -73,11 +82,12 @@ if grep -n "\[error\]" "$log" >&2; then
     fail "the log has errors"
 fi
 [[ $code == 0 ]] || { tail -n 30 "$work/stderr.log" >&2; fail "exit code $code"; }
-grep -q "Scene 'Placeholder' activated" "$log" || fail "the first scene was not activated"
+grep -q "Scene 'SceneLoader' activated" "$log" || fail "the loader scene was not activated"
+grep -q "Scene 'Gameplay' activated" "$log" || fail "gameplay was not reached"
 [[ -f "$work/state.json" ]] || fail "no state dump"
-grep -q '"textLine": "Engine running"' "$work/state.json" || { cat "$work/state.json" >&2; fail "the click did not reach the button"; }
+grep -q '"Gameplay"' "$work/state.json" || { cat "$work/state.json" >&2; fail "the dump does not show gameplay"; }
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/start.png" "$work/shots/clicked.png" \
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/menu-again.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tharsa.Engine.Rendering;
+using Tharsa.Engine.Scenes;
+using Tharsa.Engine.UI;
+using Tharsa.Game.Core;
+
+namespace Tharsa.Game.Scenes;
+
+/// <summary>
+/// "Gameplay" for now: its scene loader, a camera looking over the map chosen in the menu, the map's name and
+/// the way back, and the fade. The map's world comes from its detail scenes.
+/// </summary>
+public static class GameplayScene
+{
+    public static void Build(SceneBuildContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var runtime = ctx.Runtime;
+        var texts = SceneData.Texts(runtime);
+        var manager = GameManager.Instance;
+        var map = manager != null ? manager.gameplayLocation : GameplayMaps.Harrowfen;
+        var layout = MapLayouts.Load(runtime, map);
+
+        var cameraObject = ctx.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = Math.Clamp(layout.camera.fieldOfView, 20f, 90f);
+        camera.NearClip = 0.5f;
+        // Fog hides everything past its end, so drawing further only costs.
+        camera.FarClip = Math.Clamp(layout.atmosphere.fogEnd * 1.3f, 1000f, Math.Max(1000f, layout.groundSize));
+        var from = layout.camera.position;
+        var to = layout.camera.target;
+        cameraObject.Transform.Position = from == to ? new Vector3(0f, 400f, 600f) : from;
+        cameraObject.Transform.LookAt(from == to ? Vector3.Zero : to);
+        SceneAudio.AddListener(cameraObject);
+
+        ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
+        SceneAudio.CreateController(ctx);
+
+        var canvas = UiBuild.Canvas(ctx, "GameplayCanvas", 0);
+        var corner = new Vector2(0f, 0f);
+        var plate = UiBuild.Rect(ctx, "MapPlate", canvas.Object, corner, new Vector2(50f, 50f), new Vector2(640f, 150f));
+        UiBuild.Image(plate, new Color(0.067f, 0.11f, 0.133f, 0.75f), 24f);
+        var name = UiBuild.Rect(ctx, "MapName", plate.Object, new Vector2(0f, 1f), new Vector2(36f, -18f), new Vector2(580f, 70f), new Vector2(0f, 1f));
+        var mapName = manager?.mapData?.mapName;
+        UiBuild.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 56f, new Color(0.94f, 0.95f, 0.96f), bold: true);
+        var hint = UiBuild.Rect(ctx, "Hint", plate.Object, new Vector2(0f, 1f), new Vector2(38f, -92f), new Vector2(580f, 40f), new Vector2(0f, 1f));
+        UiBuild.Label(hint, texts.gameplayHint, 28f, new Color(0.6f, 0.67f, 0.72f), bold: true);
+
+        var loaderObject = ctx.Create("SceneLoader");
+        var loader = loaderObject.AddComponent<SceneLoader>();
+        loader.gameLocation = Location.Gameplay;
+        loader.blackImage = UiBuild.FadeOverlay(ctx);
+        loaderObject.AddComponent<GameplayBackKey>().sceneLoader = loader;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Text.Json.Serialization;
+
+namespace Tharsa.Game.Scenes;
+
+/// <summary>
+/// A map's world as designer data (assets/maps/&lt;map&gt;.json): its look, its roads and buildings, and props
+/// split over the detail scenes. "Low" has the ground, roads and warehouses; "Medium" adds the domes and the
+/// props marked "Medium"; "High" adds the props marked "High".
+/// </summary>
+public sealed class MapLayout
+{
+    [JsonInclude, JsonRequired]
+    public string name = string.Empty;
+
+    [JsonInclude, JsonRequired]
+    public MapPalette palette = new();
+
+    [JsonInclude, JsonRequired]
+    public MapAtmosphere atmosphere = new();
+
+    /// <summary>Side of the square ground in metres.</summary>
+    [JsonInclude, JsonRequired]
+    public float groundSize = 4000f;
+
+    [JsonInclude, JsonRequired]
+    public MapCameraPose camera = new();
+
+    [JsonInclude]
+    public MapGroundPatch[] patches = [];
+
+    [JsonInclude, JsonRequired]
+    public MapRoad[] roads = [];
+
+    [JsonInclude, JsonRequired]
+    public MapWarehouse[] warehouses = [];
+
+    [JsonInclude]
+    public MapDome[] domes = [];
+
+    [JsonInclude]
+    public MapProp[] props = [];
+}

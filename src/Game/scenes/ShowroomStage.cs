@@ -1,0 +1,161 @@
+using System.Numerics;
+using Tharsa.Engine.Mathematics;
+using Tharsa.Engine.Rendering;
+using Tharsa.Engine.Scenes;
+using Tharsa.Game.Core;
+
+namespace Tharsa.Game.Scenes;
+
+/// <summary>
+/// The main menu's backdrop: a lit turntable in a curved hangar bay with a stand-in hauler on it, and the
+/// planet hanging in the sky beyond the open bay. The garage will put the real trucks here.
+/// </summary>
+internal static class ShowroomStage
+{
+    public static SceneObject Build(SceneBuildContext ctx)
+    {
+        var settings = ctx.Runtime.RenderSettings;
+        settings.SkyTop = new Color(0.05f, 0.06f, 0.12f);
+        settings.SkyHorizon = new Color(0.42f, 0.24f, 0.2f);
+        settings.SkyBottom = new Color(0.08f, 0.07f, 0.07f);
+        settings.AmbientColor = new Color(0.28f, 0.3f, 0.36f);
+        settings.FogEnabled = true;
+        settings.FogColor = new Color(0.3f, 0.2f, 0.19f);
+        settings.FogStart = 60f;
+        settings.FogEnd = 900f;
+
+        var cameraObject = ctx.Create("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 42f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 1200f;
+        cameraObject.Transform.Position = new Vector3(-6.5f, 3.4f, 14.5f);
+        cameraObject.Transform.LookAt(new Vector3(2.6f, 1.6f, 0f));
+        SceneAudio.AddListener(cameraObject);
+
+        var sunObject = ctx.Create("Sun");
+        var sun = sunObject.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = new Color(1f, 0.86f, 0.74f);
+        sun.Intensity = 0.9f;
+        sunObject.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.6f, -0.7f)));
+        settings.Sun = sun;
+        Lamp(ctx, "KeyLight", new Vector3(-6f, 7f, 6f), new Color(0.75f, 0.88f, 1f), 0.9f);
+        Lamp(ctx, "RimLight", new Vector3(6f, 5f, -5f), new Color(1f, 0.6f, 0.35f), 1.1f);
+
+        var bay = new StaticBatch();
+        var floor = Lit("Floor", new Color(0.11f, 0.12f, 0.14f), 0.35f);
+        var wall = Lit("Wall", new Color(0.2f, 0.22f, 0.26f), 0.2f);
+        wall.DoubleSided = true;
+        var trim = Glow("Trim", new Color(0.21f, 0.66f, 0.89f));
+        bay.Add(floor, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f)));
+        for (var i = 0; i < 9; i++)
+        {
+            // Wall panels on an arc behind the turntable; the gap faces the planet.
+            var angle = 200f + (i * 17f);
+            var rad = angle * MathUtil.Deg2Rad;
+            var at = new Vector3(MathF.Sin(rad) * 16f, 4f, MathF.Cos(rad) * 16f);
+            bay.Add(wall, UnitMeshes.Box, StaticBatch.Place(at, new Vector3(4.6f, 8f, 0.4f), angle));
+            bay.Add(trim, UnitMeshes.Box, StaticBatch.Place(at + new Vector3(0f, 3.4f, 0f), new Vector3(4.6f, 0.15f, 0.5f), angle));
+        }
+
+        bay.Add(trim, UnitMeshes.Disc, StaticBatch.Place(new Vector3(0f, 0.02f, 0f), new Vector3(8.4f, 0.04f, 8.4f)));
+        bay.Build(ctx, ctx.Create("Bay"));
+
+        // The turntable and its hauler turn together, slowly, on game time.
+        var turntable = ctx.Create("Turntable");
+        turntable.Transform.Position = new Vector3(0f, 0f, 0f);
+        var deck = new StaticBatch();
+        deck.Add(Lit("Deck", new Color(0.22f, 0.24f, 0.27f), 0.25f), UnitMeshes.Disc, StaticBatch.Place(new Vector3(0f, 0.15f, 0f), new Vector3(8f, 0.3f, 8f)));
+        Hauler(deck);
+        deck.Build(ctx, turntable);
+        var spin = ctx.Create("TurntableSpin").AddComponent<ObjectRotation>();
+        spin.axis = RotationAxis.up;
+        spin.speed = 9f;
+        spin.objects = [turntable];
+
+        // The planet: far out, turning on real time so it keeps going under paused menus.
+        var planet = ctx.Create("Planet");
+        planet.Transform.Position = new Vector3(175f, 45f, -225f);
+        var planetRenderer = planet.AddComponent<MeshRenderer>();
+        planetRenderer.Mesh = MeshPrimitives.Sphere(22f, 48, 24);
+        planetRenderer.SharedMaterial = Glow("Planet", new Color(0.85f, 0.52f, 0.36f), 0.35f);
+        planet.AddComponent<PlanetRotate>().RotateSpeed = 2f;
+
+        // Two warning beacons by the bay door blinking in turn.
+        var beaconA = Beacon(ctx, "BeaconA", new Vector3(6.5f, 7.6f, -12f), trim);
+        var beaconB = Beacon(ctx, "BeaconB", new Vector3(-6.5f, 7.6f, -12f), trim);
+        var blink = ctx.Create("Beacons").AddComponent<SwapObjects>();
+        blink.first = beaconA;
+        blink.second = beaconB;
+        blink.interval = 0.8f;
+        return cameraObject;
+    }
+
+    /// <summary>A blocky hauler standing in for the truck models: chassis, cab, cargo box and six wheels.</summary>
+    private static void Hauler(StaticBatch deck)
+    {
+        var paint = Lit("Paint", new Color(0.86f, 0.45f, 0.12f), 0.7f);
+        var dark = Lit("Chassis", new Color(0.09f, 0.1f, 0.11f), 0.3f);
+        var glass = Lit("Glass", new Color(0.12f, 0.22f, 0.3f), 0.95f);
+        var body = Lit("Cargo", new Color(0.78f, 0.8f, 0.82f), 0.4f);
+        var lamps = Glow("Lamps", new Color(1f, 0.93f, 0.78f));
+        deck.Add(dark, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 1.05f, 0f), new Vector3(2.3f, 0.4f, 7.2f)));
+        deck.Add(paint, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 2.1f, -2.55f), new Vector3(2.5f, 1.9f, 1.9f)));
+        deck.Add(glass, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 2.55f, -3.52f), new Vector3(2.2f, 0.8f, 0.06f)));
+        deck.Add(body, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 2.2f, 1.1f), new Vector3(2.5f, 2.1f, 4.9f)));
+        deck.Add(paint, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 3.28f, 1.1f), new Vector3(2.52f, 0.08f, 4.92f)));
+        deck.Add(lamps, UnitMeshes.Box, StaticBatch.Place(new Vector3(-0.85f, 1.45f, -3.52f), new Vector3(0.5f, 0.22f, 0.06f)));
+        deck.Add(lamps, UnitMeshes.Box, StaticBatch.Place(new Vector3(0.85f, 1.45f, -3.52f), new Vector3(0.5f, 0.22f, 0.06f)));
+        foreach (var z in new[] { -2.5f, 1.2f, 2.7f })
+        {
+            foreach (var x in new[] { -1.22f, 1.22f })
+            {
+                deck.Add(dark, UnitMeshes.Pipe, StaticBatch.Place(new Vector3(x, 0.85f, z), new Vector3(0.5f, 1.1f, 1.1f)));
+            }
+        }
+    }
+
+    private static SceneObject Beacon(SceneBuildContext ctx, string name, Vector3 position, Material material)
+    {
+        var obj = ctx.Create(name);
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Sphere(0.35f, 12, 8);
+        renderer.SharedMaterial = material;
+        var lamp = obj.AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = material.GetColor(MaterialProperties.BaseColor);
+        lamp.Intensity = 1.2f;
+        lamp.Range = 14f;
+        return obj;
+    }
+
+    private static void Lamp(SceneBuildContext ctx, string name, Vector3 position, Color color, float intensity)
+    {
+        var obj = ctx.Create(name);
+        obj.Transform.Position = position;
+        var light = obj.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = 30f;
+    }
+
+    private static Material Lit(string name, Color color, float smoothness)
+    {
+        var material = new Material(ShaderNames.Lit) { Name = name };
+        material.SetColor(MaterialProperties.BaseColor, color);
+        material.SetFloat(MaterialProperties.Smoothness, smoothness);
+        return material;
+    }
+
+    private static Material Glow(string name, Color color, float strength = 1f)
+    {
+        var material = Lit(name, color, 0.5f);
+        material.EnableKeyword(MaterialProperties.EmissionKeyword);
+        material.SetColor(MaterialProperties.EmissionColor, (color * strength).WithAlpha(1f));
+        return material;
+    }
+}
