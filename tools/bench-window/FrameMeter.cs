@@ -1,44 +1,82 @@
-using Tharsa.Engine.Scenes;
-
 namespace Tharsa.Tools.BenchWindow;
 
-/// <summary>Counts frames per whole real second once the warm-up is over.</summary>
-public sealed class FrameMeter : Component
+/// <summary>
+/// Cuts the frames of a run into one-second samples per location. A second only counts when the same
+/// location was on show all through it, no fade ran and the last scene change is at least
+/// <see cref="SkipSeconds"/> old; anything else drops the second being counted and starts a new one.
+/// </summary>
+public sealed class FrameMeter
 {
-    private double bucketStart = -1;
-    private int framesInBucket;
-    private long allocatedAtStart = -1;
-    private int framesMeasured;
+    private readonly Dictionary<string, List<FrameSample>> samples = new(StringComparer.Ordinal);
+    private string? location;
+    private double lastChange;
+    private string? bucketLocation;
+    private double bucketStart;
+    private long bucketBytes;
+    private long bucketDrawBytes;
+    private int bucketFrames;
 
-    public double WarmUpSeconds { get; set; } = 2.0;
+    /// <summary>Real seconds after a scene change during which nothing is counted (loading hitches, first draws).</summary>
+    public double SkipSeconds { get; init; } = 1.0;
 
-    public List<double> FramesPerSecond { get; } = new();
+    /// <summary>Samples by location name, in the order they were taken.</summary>
+    public IReadOnlyDictionary<string, List<FrameSample>> Samples => samples;
 
-    /// <summary>Managed bytes the main thread allocated per frame after the warm-up (whole frame: logic, drawing, UI).</summary>
-    public double BytesPerFrame => framesMeasured > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)framesMeasured : double.NaN;
+    public int Count(string name) => samples.TryGetValue(name, out var list) ? list.Count : 0;
 
-    protected override void OnUpdate()
+    /// <summary>Call once at the end of every frame.</summary>
+    /// <param name="now">Real seconds since the run started.</param>
+    /// <param name="where">The location on show this frame.</param>
+    /// <param name="fading">Whether a fade ran this frame.</param>
+    /// <param name="sceneChanged">Whether a scene was activated or unloaded this frame.</param>
+    /// <param name="allocatedBytes">The main thread's allocation counter now.</param>
+    /// <param name="drawBytes">Bytes allocated while drawing this frame.</param>
+    public void EndFrame(double now, string where, bool fading, bool sceneChanged, long allocatedBytes, long drawBytes, int drawCalls, int triangles)
     {
-        var now = Clock.RealTimeAsDouble;
-        if (now < WarmUpSeconds)
+        ArgumentNullException.ThrowIfNull(where);
+        if (sceneChanged || !string.Equals(where, location, StringComparison.Ordinal))
+        {
+            location = where;
+            lastChange = now;
+        }
+
+        var clean = !fading && now - lastChange >= SkipSeconds;
+        if (!clean || !string.Equals(where, bucketLocation, StringComparison.Ordinal))
+        {
+            // This frame ends the second being counted (or none runs): start afresh from here.
+            bucketLocation = clean ? where : null;
+            Restart(now, allocatedBytes);
+            return;
+        }
+
+        bucketFrames++;
+        bucketDrawBytes += drawBytes;
+        var elapsed = now - bucketStart;
+        if (elapsed < 1.0)
         {
             return;
         }
 
-        if (bucketStart < 0)
+        if (!samples.TryGetValue(where, out var list))
         {
-            bucketStart = now;
-            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            return;
+            list = new List<FrameSample>();
+            samples.Add(where, list);
         }
 
-        framesInBucket++;
-        framesMeasured++;
-        if (now - bucketStart >= 1.0)
-        {
-            FramesPerSecond.Add(framesInBucket / (now - bucketStart));
-            bucketStart = now;
-            framesInBucket = 0;
-        }
+        list.Add(new FrameSample(
+            bucketFrames / elapsed,
+            (allocatedBytes - bucketBytes) / (double)bucketFrames,
+            bucketDrawBytes / (double)bucketFrames,
+            drawCalls,
+            triangles));
+        Restart(now, allocatedBytes);
+    }
+
+    private void Restart(double now, long allocatedBytes)
+    {
+        bucketStart = now;
+        bucketBytes = allocatedBytes;
+        bucketDrawBytes = 0;
+        bucketFrames = 0;
     }
 }

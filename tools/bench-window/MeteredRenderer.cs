@@ -5,20 +5,13 @@ namespace Tharsa.Tools.BenchWindow;
 /// <summary>Wraps the real renderer to count what drawing alone allocates.</summary>
 public sealed class MeteredRenderer(IFrameRenderer inner) : IFrameRenderer
 {
-    public long Frames { get; private set; }
-
-    public long Bytes { get; private set; }
-
-    public bool Measuring { get; set; }
+    /// <summary>Managed bytes the last frame's drawing allocated on the main thread.</summary>
+    public long LastFrameBytes { get; private set; }
 
     public void Render(GameRuntime runtime)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         inner.Render(runtime);
-        if (Measuring)
-        {
-            Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            Frames++;
-        }
+        LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -1,107 +1,84 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
-using Tharsa.App;
-using Tharsa.Engine.Hosting;
-using Tharsa.Engine.Raylib;
+using System.Text.Json;
+using Tharsa.Game.Core;
 using Tharsa.Tools.BenchWindow;
 
-// Window benchmark: frames per second of the first scene at 1280x720, and time from process start
-// to the first frame on screen. Run it through run.sh, which provides Xvfb and software GL.
-// Arguments: [SECONDS=8] [LAUNCHES=5] [QUALITY=High] [msaa|nomsaa]
-var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 8.0;
-var launches = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
-var quality = args.Length > 2 ? args[2] : "High";
-var msaa = args.Length <= 3 || args[3] != "nomsaa";
+// Window benchmark: frames per second of the loader, the main menu and gameplay at each device level,
+// at 1280x720, along the player's route; and time from process start to the first frame on screen.
+// Run it through run.sh, which provides Xvfb and software GL.
+// Arguments: [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped]
+//   SECONDS   clean one-second samples wanted in the main menu and in gameplay (the loader's are fixed by its 5 s wait)
+//   uncapped  lifts the frame cap the game sets per level (40/50/60), so the figures show what a scene costs
+const string usage = "Usage: run.sh [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped]";
 
-var fps = MeasureFrameRate(seconds, quality, msaa);
-var startup = MeasureStartup(launches);
-
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames per second ({quality}, 1280x720, {fps.Samples.Count} one-second samples): median {Median(fps.Samples):0.0}, min {fps.Samples.Min():0.0}, max {fps.Samples.Max():0.0}"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"draw calls per frame: {fps.DrawCalls}, triangles per frame: {fps.Triangles}, scene picture {fps.Scene.Width}x{fps.Scene.Height}, managed allocation {fps.BytesPerFrame:0} bytes/frame ({fps.DrawBytesPerFrame:0} of them drawing), window MSAA {(msaa ? "on" : "off")}"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process start to first frame ({startup.Count} launches): median {Median(startup) * 1000:0} ms, min {startup.Min() * 1000:0} ms, max {startup.Max() * 1000:0} ms (target < 1500 ms)"));
-return 0;
-
-static (List<double> Samples, int DrawCalls, int Triangles, (int Width, int Height) Scene, double BytesPerFrame, double DrawBytesPerFrame) MeasureFrameRate(double seconds, string quality, bool msaa)
+if (args.Length > 0 && args[0] == LevelProcess.ChildOption)
 {
-    var runtime = new GameRuntime();
-    runtime.Quality.SetLevel(quality);
-    GameLauncher.RegisterScenes(runtime.Scenes);
-    runtime.SceneLoads.LoadAsync(GameLauncher.FirstScene);
-    var meterObject = runtime.CreateObject("FrameMeter");
-    runtime.SceneLoads.KeepAcrossLoads(meterObject);
-    var meter = meterObject.AddComponent<FrameMeter>();
-    var host = new RaylibHost(runtime, new RaylibHostOptions { ExitAfterSeconds = meter.WarmUpSeconds + seconds + 0.5, Msaa = msaa });
-    int drawCalls = 0, triangles = 0;
-    (int, int) scene = default;
-    MeteredRenderer? metered = null;
-    runtime.AddEndOfFrameHook(() =>
+    if (args.Length != 5 || !Enum.TryParse<DeviceLevels>(args[1], ignoreCase: false, out var childLevel) || !TryParseSeconds(args[2], out var childSeconds))
     {
-        if (host.Renderer is { } r)
-        {
-            drawCalls = r.DrawCalls;
-            triangles = r.Triangles;
-            scene = r.SceneSize;
-            if (metered is null)
-            {
-                metered = new MeteredRenderer(r);
-                runtime.Renderer = metered;
-            }
-
-            metered.Measuring = runtime.Clock.RealTimeAsDouble >= meter.WarmUpSeconds;
-        }
-    });
-    if (!host.Run())
-    {
-        throw new InvalidOperationException("The window did not open; run this through run.sh.");
+        Console.Error.WriteLine($"{LevelProcess.ChildOption} LEVEL SECONDS msaa|nomsaa capped|uncapped");
+        return 2;
     }
 
-    var drawBytes = metered is { Frames: > 0 } m ? m.Bytes / (double)m.Frames : double.NaN;
-    return (meter.FramesPerSecond, drawCalls, triangles, scene, meter.BytesPerFrame, drawBytes);
+    var run = new LevelRun(childLevel, childSeconds, msaa: args[3] == "msaa", capped: args[4] == "capped");
+    var result = run.Run();
+    Console.Out.WriteLine(LevelProcess.ResultPrefix + JsonSerializer.Serialize(result));
+    return 0;
 }
 
-static List<double> MeasureStartup(int launches)
+var seconds = 6.0;
+var launches = 5;
+string[] levels = ["Low", "Medium", "High"];
+var msaa = true;
+var capped = false;
+if (args.Length > 0 && !TryParseSeconds(args[0], out seconds))
 {
-    var game = Path.Combine(AppContext.BaseDirectory, "Tharsa.dll");
-    var pattern = new Regex(@"First frame shown (\d+) ms after process start", RegexOptions.CultureInvariant);
-    var results = new List<double>();
-    for (var i = 0; i < launches; i++)
-    {
-        var dataDir = Path.Combine(Path.GetTempPath(), "tharsa-bench-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { game, "--data-dir", dataDir, "--exit-after", "0.5" })
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var log = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        _ = stdout.Result;
-        Directory.Delete(dataDir, recursive: true);
-        var match = pattern.Match(log);
-        if (match.Success)
-        {
-            results.Add(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) / 1000.0);
-        }
-        else
-        {
-            Console.Error.WriteLine($"Launch {i + 1} reported no first frame (exit code {process.ExitCode}).");
-        }
-    }
-
-    return results.Count > 0 ? results : [double.NaN];
+    return Bad($"SECONDS must be a number from 1 to 60, got '{args[0]}'.");
 }
 
-static double Median(List<double> values)
+if (args.Length > 1 && (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out launches) || launches > 50))
 {
-    if (values.Count == 0)
-    {
-        return double.NaN;
-    }
+    return Bad($"LAUNCHES must be a whole number from 0 to 50, got '{args[1]}'.");
+}
 
-    var sorted = values.OrderBy(static v => v).ToList();
-    var mid = sorted.Count / 2;
-    return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
+if (args.Length > 2)
+{
+    levels = args[2].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    if (levels.Length == 0 || levels.Any(static l => l is not ("Low" or "Medium" or "High")))
+    {
+        return Bad($"LEVELS must be a comma list of Low, Medium and High, got '{args[2]}'.");
+    }
+}
+
+for (var i = 3; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "msaa": msaa = true; break;
+        case "nomsaa": msaa = false; break;
+        case "capped": capped = true; break;
+        case "uncapped": capped = false; break;
+        default: return Bad($"Unknown argument '{args[i]}'.");
+    }
+}
+
+var timeout = new LevelRun(DeviceLevels.Low, seconds, msaa, capped).TimeoutSeconds + 30;
+var runs = new List<LevelResult>();
+foreach (var level in levels)
+{
+    Console.Error.WriteLine($"Running {level}...");
+    runs.Add(LevelProcess.Run(level, seconds, msaa, capped, timeout));
+}
+
+IReadOnlyList<double> startup = launches > 0 ? StartupMeter.Measure(launches) : [];
+Report.Print(Console.Out, runs, startup, launches);
+return runs.Any(static r => r.Failure is not null) ? 1 : 0;
+
+static bool TryParseSeconds(string text, out double value) =>
+    double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value) && value is >= 1 and <= 60;
+
+static int Bad(string why)
+{
+    Console.Error.WriteLine(why);
+    Console.Error.WriteLine(usage);
+    return 2;
 }

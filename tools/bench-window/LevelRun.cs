@@ -1,0 +1,240 @@
+using System.Globalization;
+using Tharsa.App;
+using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Hosting;
+using Tharsa.Engine.Raylib;
+using Tharsa.Engine.Scenes;
+using Tharsa.Engine.Storage;
+using Tharsa.Engine.UI;
+using Tharsa.Game.Core;
+
+namespace Tharsa.Tools.BenchWindow;
+
+/// <summary>
+/// One window run at one device level along the player's route: loader → main menu → Play → loader →
+/// gameplay on the selected map, then quit. The level is forced the way a returning player's is: the
+/// preference store of a fresh data folder already holds it, so the performance manager reads it instead
+/// of choosing from the memory size.
+/// </summary>
+public sealed class LevelRun
+{
+    /// <summary>Key of the loader's second visit, which loads gameplay and the detail scenes behind its screen.</summary>
+    public const string LoaderToGameplayKey = SceneLoader.LoaderSceneName + " (to gameplay)";
+
+    private readonly DeviceLevels level;
+    private readonly double seconds;
+    private readonly bool msaa;
+    private readonly bool capped;
+    private readonly FrameMeter meter = new();
+    private readonly List<SceneLoader> loaders = new();
+    private GameRuntime? runtime;
+    private FrameCapSwitch? app;
+    private LevelResult? result;
+    private Phase phase = Phase.ToMenu;
+    private double phaseStart;
+    private bool sceneChanged = true;
+    private string? lastKey;
+
+    /// <param name="seconds">Clean one-second samples wanted in the main menu and in gameplay.</param>
+    public LevelRun(DeviceLevels level, double seconds, bool msaa, bool capped)
+    {
+        if (level is not (DeviceLevels.Low or DeviceLevels.Medium or DeviceLevels.High))
+        {
+            throw new ArgumentOutOfRangeException(nameof(level), level, "Runs are made at Low, Medium or High.");
+        }
+
+        if (!double.IsFinite(seconds) || seconds < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "At least one second is measured per scene.");
+        }
+
+        this.level = level;
+        this.seconds = seconds;
+        this.msaa = msaa;
+        this.capped = capped;
+    }
+
+    private enum Phase
+    {
+        ToMenu,
+        InMenu,
+        ToGameplay,
+        InGameplay,
+        Done,
+    }
+
+    /// <summary>Real seconds after which a run that has not reached the end of its route gives up.</summary>
+    public double TimeoutSeconds => 30 + 4 * seconds;
+
+    public LevelResult Run()
+    {
+        var folder = new DataFolder(Path.Combine(Path.GetTempPath(), "tharsa-bench-" + Guid.NewGuid().ToString("N")));
+        if (!folder.EnsureExists())
+        {
+            throw new IOException($"Cannot create the run's data folder '{folder.Root}'.");
+        }
+
+        var sink = new ForwardingLogSink($"({level}) ");
+        using var sinkHandle = Log.AddSink(sink);
+        try
+        {
+            var prefs = PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName));
+            prefs.SetInt(PersistentData.DeviceLevelKey, (int)level);
+            prefs.SetInt(PersistentData.DefaultDeviceLevelKey, (int)level);
+            prefs.Save();
+
+            app = new FrameCapSwitch(new AppServices(), capped);
+            runtime = new GameRuntime { DataFolder = folder, Preferences = prefs, App = app };
+            runtime.AddEndOfFrameHook(() => prefs.Save());
+            runtime.ShuttingDown += () => prefs.Save();
+            result = new LevelResult { Level = level.ToString(), Capped = capped, Msaa = msaa };
+
+            GameLauncher.RegisterScenes(runtime);
+            runtime.SceneLoads.SceneActivated += _ => sceneChanged = true;
+            runtime.SceneLoads.SceneUnloaded += _ => sceneChanged = true;
+            runtime.SceneLoads.LoadAsync(GameLauncher.FirstScene);
+
+            var host = new RaylibHost(runtime, new RaylibHostOptions { ExitAfterSeconds = TimeoutSeconds + 5, Msaa = msaa });
+            MeteredRenderer? metered = null;
+            runtime.AddEndOfFrameHook(() =>
+            {
+                if (host.Renderer is { } renderer)
+                {
+                    if (metered is null)
+                    {
+                        metered = new MeteredRenderer(renderer);
+                        runtime.Renderer = metered;
+                    }
+
+                    EndFrame(renderer, metered);
+                }
+            });
+
+            if (!host.Run())
+            {
+                throw new InvalidOperationException("The window did not open; run this through run.sh.");
+            }
+
+            if (phase != Phase.Done && result.Failure is null)
+            {
+                result.Failure = $"the window closed in phase {phase}";
+            }
+
+            result.Samples = meter.Samples.ToDictionary(static p => p.Key, static p => p.Value, StringComparer.Ordinal);
+            result.LoggedErrors = sink.Errors;
+            return result;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder.Root, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not remove the run's data folder '{folder.Root}': {e.Message}");
+            }
+        }
+    }
+
+    private void EndFrame(RaylibRenderer renderer, MeteredRenderer metered)
+    {
+        var rt = runtime!;
+        var now = rt.Clock.RealTimeAsDouble;
+        if (sceneChanged)
+        {
+            // The list is rebuilt only when scenes come or go, so the per-frame check allocates nothing.
+            loaders.Clear();
+            loaders.AddRange(rt.FindAll<SceneLoader>(includeInactive: true));
+        }
+
+        var manager = GameManager.Instance;
+        var location = manager is { IsDestroyed: false } ? manager.currentLocation : Location.SceneLoader;
+        var key = location switch
+        {
+            Location.MainMenu => SceneLoader.MainMenuSceneName,
+            Location.Gameplay => SceneLoader.GameplaySceneName,
+            _ => phase >= Phase.ToGameplay ? LoaderToGameplayKey : SceneLoader.LoaderSceneName,
+        };
+
+        if (!string.Equals(key, lastKey, StringComparison.Ordinal))
+        {
+            result!.Timeline.Add(string.Create(CultureInfo.InvariantCulture, $"{now:0.00} s {key}"));
+            lastKey = key;
+        }
+
+        var fading = false;
+        foreach (var loader in loaders)
+        {
+            fading |= !loader.IsDestroyed && loader.IsFading;
+        }
+
+        meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles);
+        sceneChanged = false;
+        Drive(rt, now, location);
+    }
+
+    private void Drive(GameRuntime rt, double now, Location location)
+    {
+        var settle = seconds + 6;
+        switch (phase)
+        {
+            case Phase.ToMenu when location == Location.MainMenu:
+            case Phase.ToGameplay when location == Location.Gameplay:
+                phase++;
+                phaseStart = now;
+                break;
+            case Phase.InMenu when meter.Count(SceneLoader.MainMenuSceneName) >= seconds || now - phaseStart > settle:
+                PressPlay(rt, now);
+                break;
+            case Phase.InGameplay when meter.Count(SceneLoader.GameplaySceneName) >= seconds || now - phaseStart > settle:
+                result!.Quality = rt.Quality.Current.Name;
+                result.RequestedFrameRate = app!.RequestedFrameRate;
+                result.GameplayScenes = rt.SceneLoads.LoadedScenes.Select(static s => s.Name).ToList();
+                phase = Phase.Done;
+                rt.App.Quit();
+                return;
+        }
+
+        if (phase != Phase.Done && now > TimeoutSeconds)
+        {
+            Fail(rt, $"the route was still in phase {phase} after {TimeoutSeconds:0} s");
+        }
+    }
+
+    private void PressPlay(GameRuntime rt, double now)
+    {
+        Button? play = null;
+        foreach (var button in rt.FindAll<Button>())
+        {
+            if (button.LabelText.Trim() is "PLAY" or "Play")
+            {
+                play = button;
+                break;
+            }
+        }
+
+        if (play is null)
+        {
+            Fail(rt, "the main menu has no button labelled PLAY");
+            return;
+        }
+
+        if (play.Click())
+        {
+            phase = Phase.ToGameplay;
+            phaseStart = now;
+        }
+        else if (now - phaseStart > seconds + 10)
+        {
+            Fail(rt, "the Play button could not be pressed");
+        }
+    }
+
+    private void Fail(GameRuntime rt, string why)
+    {
+        result!.Failure ??= why;
+        phase = Phase.Done;
+        rt.App.Quit();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Tharsa.Game.Core;
+
+namespace Tharsa.Tools.BenchWindow;
+
+/// <summary>Prints the runs as Markdown tables, ready for the performance notes.</summary>
+public static class Report
+{
+    private static readonly string[] Scenes = [SceneLoader.LoaderSceneName, SceneLoader.MainMenuSceneName, SceneLoader.GameplaySceneName];
+
+    /// <param name="startup">Seconds to the first frame of the launches that reported one, out of <paramref name="launches"/>.</param>
+    public static void Print(TextWriter o, IReadOnlyList<LevelResult> runs, IReadOnlyList<double> startup, int launches)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        ArgumentNullException.ThrowIfNull(runs);
+        ArgumentNullException.ThrowIfNull(startup);
+        var first = runs.Count > 0 ? runs[0] : null;
+        o.WriteLine(Invariant($"Window at 1280x720, Xvfb + Mesa llvmpipe, window MSAA {(first?.Msaa ?? true ? "on" : "off")}, frame cap {(first?.Capped ?? false ? "as the game sets it" : "lifted (the game's cap per level is shown)")}."));
+        o.WriteLine("Median frames per second over clean one-second samples (count in brackets): the first second after a scene change and seconds with a fade are left out.");
+        o.WriteLine();
+        o.WriteLine("| Level | SceneLoader | MainMenu | Gameplay | Gameplay draw calls | Gameplay triangles | Game's cap | Detail scenes |");
+        o.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (var run in runs)
+        {
+            var cells = Scenes.Select(s => Cell(SamplesOf(run, s)));
+            var gameplay = SamplesOf(run, SceneLoader.GameplaySceneName);
+            var draws = gameplay.Count > 0 ? Invariant($"{Stats.Median(gameplay.Select(static s => (double)s.DrawCalls)):0}") : "–";
+            var triangles = gameplay.Count > 0 ? Invariant($"{Stats.Median(gameplay.Select(static s => (double)s.Triangles)):#,0}") : "–";
+            var details = run.GameplayScenes.Where(static s => s.EndsWith(SceneLoader.LowLevel, StringComparison.Ordinal) || s.EndsWith(SceneLoader.MediumLevel, StringComparison.Ordinal) || s.EndsWith(SceneLoader.HighLevel, StringComparison.Ordinal));
+            o.WriteLine(Invariant($"| {run.Level} | {string.Join(" | ", cells)} | {draws} | {triangles} | {(run.RequestedFrameRate > 0 ? run.RequestedFrameRate.ToString(CultureInfo.InvariantCulture) : "–")} | {string.Join(", ", details)} |"));
+        }
+
+        o.WriteLine();
+        o.WriteLine("Loader visits and managed allocation (median bytes per frame, whole frame / drawing):");
+        o.WriteLine();
+        o.WriteLine("| Level | SceneLoader before menu | SceneLoader to gameplay | MainMenu bytes/frame | Gameplay bytes/frame |");
+        o.WriteLine("|---|---|---|---|---|");
+        foreach (var run in runs)
+        {
+            o.WriteLine(Invariant($"| {run.Level} | {Cell(Raw(run, SceneLoader.LoaderSceneName))} | {Cell(Raw(run, LevelRun.LoaderToGameplayKey))} | {Bytes(Raw(run, SceneLoader.MainMenuSceneName))} | {Bytes(Raw(run, SceneLoader.GameplaySceneName))} |"));
+        }
+
+        o.WriteLine();
+        foreach (var run in runs)
+        {
+            if (run.Failure is not null)
+            {
+                o.WriteLine($"{run.Level}: ROUTE NOT FINISHED: {run.Failure}.");
+            }
+
+            if (run.LoggedErrors > 0)
+            {
+                o.WriteLine(Invariant($"{run.Level}: the game logged {run.LoggedErrors} error(s) during the run (see above)."));
+            }
+
+            o.WriteLine($"{run.Level} timeline: {string.Join("; ", run.Timeline)}; quality preset in gameplay {run.Quality ?? "?"}.");
+        }
+
+        if (launches > 0)
+        {
+            o.WriteLine(startup.Count == 0
+                ? Invariant($"process start to first frame: none of {launches} launches reported a first frame.")
+                : Invariant($"process start to first frame ({startup.Count} of {launches} launches): median {Stats.Median(startup) * 1000:0} ms, min {startup.Min() * 1000:0} ms, max {startup.Max() * 1000:0} ms (target < 1500 ms)"));
+        }
+    }
+
+    /// <summary>A scene's samples; the loader's two visits count together.</summary>
+    private static List<FrameSample> SamplesOf(LevelResult run, string scene) =>
+        scene == SceneLoader.LoaderSceneName
+            ? [.. Raw(run, SceneLoader.LoaderSceneName), .. Raw(run, LevelRun.LoaderToGameplayKey)]
+            : Raw(run, scene);
+
+    private static List<FrameSample> Raw(LevelResult run, string key) => run.Samples.TryGetValue(key, out var list) ? list : [];
+
+    private static string Cell(List<FrameSample> samples) =>
+        samples.Count == 0 ? "– (0)" : Invariant($"{Stats.Median(samples.Select(static s => s.FramesPerSecond)):0.0} ({samples.Count})");
+
+    private static string Bytes(List<FrameSample> samples) =>
+        samples.Count == 0 ? "–" : Invariant($"{Stats.Median(samples.Select(static s => s.BytesPerFrame)):#,0} / {Stats.Median(samples.Select(static s => s.DrawBytesPerFrame)):#,0}");
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
