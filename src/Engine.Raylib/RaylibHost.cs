@@ -81,6 +81,12 @@ public sealed class RaylibHost
         Raylib_cs.Raylib.SetWindowMinSize(MinWidth, MinHeight);
         using var audio = RaylibAudio.Open();
         AudioReady = audio.IsReady;
+        using var audioBackend = audio.IsReady ? new RaylibAudioBackend() : null;
+        if (audioBackend is not null)
+        {
+            Runtime.Audio.Backend = audioBackend;
+        }
+
         Renderer = new RaylibRenderer(options.FontFolder);
         Runtime.Renderer = Renderer;
         Runtime.ScreenCapture = capture;
@@ -99,6 +105,9 @@ public sealed class RaylibHost
             Runtime.ScreenCapture = null;
             Renderer.Dispose();
             Renderer = null;
+
+            // The runtime's shutdown has moved sound to the silent backend; the device's sounds go before the device.
+            audioBackend?.Dispose();
             audio.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }

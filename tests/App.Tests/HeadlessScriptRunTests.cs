@@ -130,7 +130,9 @@ public class HeadlessScriptRunTests : IDisposable
             "wait 7\nexpect-scene MainMenu\n" +
             $"dump {dumpPath}\n" +
             "tap Play\nwait 8\nexpect-scene Gameplay\nexpect-scene HarrowfenLow\n" +
-            "key Escape\nwait 8\nexpect-scene MainMenu\nquit\n",
+
+            // Gameplay fades in after it activates; the back key waits for the fade to end.
+            "wait 2\nkey Escape\nwait 8\nexpect-scene MainMenu\nquit\n",
             firstScene: null);
 
         Assert.True(launcher.Script!.Failure is null, launcher.Script.Failure);
