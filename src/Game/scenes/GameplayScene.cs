@@ -7,8 +7,9 @@ using Tharsa.Game.Core;
 namespace Tharsa.Game.Scenes;
 
 /// <summary>
-/// "Gameplay" for now: its scene loader, a camera looking over the map chosen in the menu, the map's name and
-/// the way back, and the fade. The map's world comes from its detail scenes.
+/// "Gameplay" for now: its scene loader, the camera following the truck (placed over the map until the truck
+/// exists), the driving input, the truck's spawn centre, the map's name, the way back and the fade. The map's
+/// world comes from its detail scenes.
 /// </summary>
 public static class GameplayScene
 {
@@ -33,6 +34,7 @@ public static class GameplayScene
         cameraObject.Transform.Position = from == to ? new Vector3(0f, 400f, 600f) : from;
         cameraObject.Transform.LookAt(from == to ? Vector3.Zero : to);
         SceneAudio.AddListener(cameraObject);
+        GameplayDriving.Build(ctx, cameraObject);
 
         ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
         SceneAudio.CreateController(ctx);

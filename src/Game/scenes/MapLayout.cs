@@ -39,4 +39,8 @@ public sealed class MapLayout
 
     [JsonInclude]
     public MapProp[] props = [];
+
+    /// <summary>The truck's start pose; when absent the start of the first road, facing along it.</summary>
+    [JsonInclude]
+    public MapStartPose? startPoint;
 }

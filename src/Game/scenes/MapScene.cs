@@ -26,6 +26,7 @@ public static class MapScene
                 MapGeometry.Ground(batch, layout, materials);
                 MapGeometry.Roads(batch, layout, materials);
                 MapGeometry.Warehouses(batch, layout, materials);
+                MapColliders.Build(ctx, layout, root);
                 break;
             case SceneLoader.MediumLevel:
                 MapGeometry.Domes(batch, layout, materials);
