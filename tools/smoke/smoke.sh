@@ -58,7 +58,8 @@ screenshot $work/shots/menu.png
 tap Play
 wait 8
 expect-scene Gameplay
-wait 1
+wait 2
+hold Up 2
 screenshot $work/shots/gameplay.png
 dump $work/state.json
 key Escape
