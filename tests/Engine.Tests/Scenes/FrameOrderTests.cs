@@ -167,9 +167,9 @@ public sealed class FrameOrderTests : EngineTest
 
         Tick();
 
-        Assert.True(slot == null);
         Assert.True(slot.IsDestroyed);
         Assert.False(Component.IsAlive(slot));
+        Assert.True(slot == null, "a destroyed component compares equal to null");
         Assert.Null(Runtime.FindFirst<Recorder>(includeInactive: true));
     }
 
