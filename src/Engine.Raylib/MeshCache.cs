@@ -14,7 +14,7 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxChunkVertices = ushort.MaxValue;
 
-    private readonly List<(WeakReference<EngineMesh> Mesh, GpuMesh Gpu)> entries = new();
+    private readonly GpuCopies<EngineMesh, GpuMesh> entries = new(Release);
     private int[] remap = [];
     private readonly List<int> chunkVertices = new();
     private readonly List<ushort> chunkIndices = new();
@@ -38,32 +38,14 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu = new GpuMesh(this);
         Upload(mesh, gpu);
         mesh.BackendHandle = gpu;
-        entries.Add((new WeakReference<EngineMesh>(mesh), gpu));
+        entries.Add(mesh, gpu);
         return gpu.SubMeshes.Length > 0 ? gpu : null;
     }
 
     /// <summary>Releases the copies of meshes the game no longer holds.</summary>
-    public void Sweep()
-    {
-        for (var i = entries.Count - 1; i >= 0; i--)
-        {
-            if (!entries[i].Mesh.TryGetTarget(out _))
-            {
-                Release(entries[i].Gpu);
-                entries.RemoveAt(i);
-            }
-        }
-    }
+    public void Sweep() => entries.Sweep();
 
-    public void Dispose()
-    {
-        foreach (var (_, gpu) in entries)
-        {
-            Release(gpu);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => entries.Clear();
 
     private static void Release(GpuMesh gpu)
     {

@@ -7,7 +7,7 @@ namespace Tharsa.Engine.Raylib;
 /// <summary>Off-screen textures of render targets, created on first use and again after a resize.</summary>
 internal sealed class RenderTargetCache : IDisposable
 {
-    private readonly List<(WeakReference<RenderTarget> Target, GpuTarget Gpu)> entries = new();
+    private readonly GpuCopies<RenderTarget, GpuTarget> entries = new(Release);
 
     /// <summary>The texture of <paramref name="target"/>, or null (logged once) when it could not be created.</summary>
     public RenderTexture2D? Get(RenderTarget target)
@@ -16,7 +16,7 @@ internal sealed class RenderTargetCache : IDisposable
         {
             gpu = new GpuTarget(this);
             target.BackendHandle = gpu;
-            entries.Add((new WeakReference<RenderTarget>(target), gpu));
+            entries.Add(target, gpu);
         }
 
         if (gpu.Version != target.Version)
@@ -38,27 +38,9 @@ internal sealed class RenderTargetCache : IDisposable
         return gpu.Valid ? gpu.Texture : null;
     }
 
-    public void Sweep()
-    {
-        for (var i = entries.Count - 1; i >= 0; i--)
-        {
-            if (!entries[i].Target.TryGetTarget(out _))
-            {
-                Release(entries[i].Gpu);
-                entries.RemoveAt(i);
-            }
-        }
-    }
+    public void Sweep() => entries.Sweep();
 
-    public void Dispose()
-    {
-        foreach (var (_, gpu) in entries)
-        {
-            Release(gpu);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => entries.Clear();
 
     private static void Release(GpuTarget gpu)
     {

@@ -11,7 +11,7 @@ namespace Tharsa.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<(WeakReference<Picture> Picture, GpuTexture Gpu)> entries = new();
+    private readonly GpuCopies<Picture, GpuTexture> entries = new(Release);
 
     public int Count => entries.Count;
 
@@ -22,7 +22,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             gpu = new GpuTexture(this);
             picture.BackendHandle = gpu;
-            entries.Add((new WeakReference<Picture>(picture), gpu));
+            entries.Add(picture, gpu);
         }
 
         if (gpu.Version != picture.Version || gpu.Texture.Id == 0 || (mipmaps && gpu.Texture.Mipmaps <= 1))
@@ -39,27 +39,9 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu.Texture;
     }
 
-    public void Sweep()
-    {
-        for (var i = entries.Count - 1; i >= 0; i--)
-        {
-            if (!entries[i].Picture.TryGetTarget(out _))
-            {
-                Release(entries[i].Gpu);
-                entries.RemoveAt(i);
-            }
-        }
-    }
+    public void Sweep() => entries.Sweep();
 
-    public void Dispose()
-    {
-        foreach (var (_, gpu) in entries)
-        {
-            Release(gpu);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => entries.Clear();
 
     private static void Upload(Picture picture, GpuTexture gpu, bool mipmaps)
     {
