@@ -1,3 +1,4 @@
+using Tharsa.Game.UI;
 using System.CommandLine;
 using System.Globalization;
 
@@ -21,8 +22,9 @@ public static class AppCommandLine
         var screenshotAfter = new Option<double?>("--screenshot-after") { Description = "Real seconds before the screenshot (default 1).", HelpName = "SECONDS" };
         var script = new Option<string?>("--script") { Description = "Play a run script: one step a line (wait, key, hold, click, tap, screenshot, expect-scene, dump, quit).", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer menu and options." };
+        var gallery = new Option<bool>("--panel-gallery") { Description = "Developer view: open every panel frame with a sample content and cycle the colour themes." };
 
-        var root = new RootCommand("Tharsa, a truck-driving career game.") { dataDir, window, headless, exitAfter, screenshot, screenshotAfter, script, dev };
+        var root = new RootCommand("Tharsa, a truck-driving career game.") { dataDir, window, headless, exitAfter, screenshot, screenshotAfter, script, dev, gallery };
         var result = root.Parse(args);
         if (args.Any(static a => a is "--help" or "-h" or "-?" or "--version"))
         {
@@ -48,6 +50,7 @@ public static class AppCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             ScriptPath = result.GetValue(script),
             Developer = result.GetValue(dev),
+            FirstScene = result.GetValue(gallery) ? PanelGallery.SceneName : null,
         };
 
         if (result.GetValue(window) is { } size)

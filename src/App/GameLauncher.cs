@@ -1,3 +1,4 @@
+using Tharsa.Game.UI;
 using Tharsa.Game.Scenes;
 using Tharsa.App.Placeholder;
 using Tharsa.App.Scripting;
@@ -52,8 +53,10 @@ public sealed class GameLauncher
         ArgumentNullException.ThrowIfNull(runtime);
         GameScenes.RegisterAll(runtime);
 
-        // The platform's own check scene: a lit object, a text line and a button.
+        // Developer views: the platform's check scene (a lit object, a text line and a button)
+        // and the panel gallery.
         runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        PanelGallery.Register(runtime.Scenes);
     }
 
     /// <summary>Runs the game to the end and returns the process exit code.</summary>

@@ -8,7 +8,7 @@ public class AppCommandLineTests
         var error = new StringWriter();
 
         var o = AppCommandLine.Parse(
-            ["--data-dir", "/tmp/d", "--window", "800x600", "--headless", "--exit-after", "2.5", "--screenshot", "s.png", "--screenshot-after", "3", "--script", "run.txt", "--dev"],
+            ["--data-dir", "/tmp/d", "--window", "800x600", "--headless", "--exit-after", "2.5", "--screenshot", "s.png", "--screenshot-after", "3", "--script", "run.txt", "--dev", "--panel-gallery"],
             error,
             out var help);
 
@@ -22,6 +22,7 @@ public class AppCommandLineTests
         Assert.Equal(3.0, o.ScreenshotAfterSeconds);
         Assert.Equal("run.txt", o.ScriptPath);
         Assert.True(o.Developer);
+        Assert.Equal("PanelGallery", o.FirstScene);
         Assert.Equal(string.Empty, error.ToString());
     }
 

@@ -88,7 +88,18 @@ grep -q "Scene 'Gameplay' activated" "$log" || fail "gameplay was not reached"
 [[ -f "$work/state.json" ]] || fail "no state dump"
 grep -q '"Gameplay"' "$work/state.json" || { cat "$work/state.json" >&2; fail "the dump does not show gameplay"; }
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/menu-again.png" \
+echo "Running the panel gallery..."
+LIBGL_ALWAYS_SOFTWARE=1 timeout 60 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+    --data-dir "$work/gallery-data" --window 1280x720 --panel-gallery \
+    --screenshot "$work/shots/gallery.png" --screenshot-after 3 --exit-after 4 \
+    >"$work/gallery-stdout.log" 2>"$work/gallery-stderr.log"
+gallery_code=$?
+[[ $gallery_code == 0 ]] || { tail -n 30 "$work/gallery-stderr.log" >&2; fail "panel gallery exit code $gallery_code"; }
+if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
+    fail "the panel gallery's log has errors"
+fi
+
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"
