@@ -139,6 +139,8 @@ public class HeadlessScriptRunTests : IDisposable
         Assert.Equal(GameLauncher.ExitOk, code);
         var dump = JsonNode.Parse(File.ReadAllText(dumpPath))!.AsObject();
         Assert.Equal("MainMenu", (string?)dump["activeScene"]);
+        Assert.True(dump["panels"] is JsonObject, "the main menu carries a panel host");
+        Assert.Equal("gameplayButtons", (string?)dump["panels"]!["panelType"]);
     }
 
     public void Dispose() => temp.Dispose();

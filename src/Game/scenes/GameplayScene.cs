@@ -48,6 +48,7 @@ public static class GameplayScene
         UiBuild.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 56f, new Color(0.94f, 0.95f, 0.96f), bold: true);
         var hint = UiBuild.Rect(ctx, "Hint", plate.Object, new Vector2(0f, 1f), new Vector2(38f, -92f), new Vector2(580f, 40f), new Vector2(0f, 1f));
         UiBuild.Label(hint, texts.gameplayHint, 28f, new Color(0.6f, 0.67f, 0.72f), bold: true);
+        ScenePanels.Build(ctx, canvas.Object, withKeyboard: false);
 
         var loaderObject = ctx.Create("SceneLoader");
         var loader = loaderObject.AddComponent<SceneLoader>();
