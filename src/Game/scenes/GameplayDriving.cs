@@ -24,6 +24,7 @@ public static class GameplayDriving
         input.AddComponent<CustomInput>();
         input.AddComponent<DesktopDrivingInput>();
         input.AddComponent<TouchCameraInput>();
+        GameplayControlsHud.Build(ctx, input);
 
         ctx.Create("GameplayVisitHandler").AddComponent<GameplayVisitHandler>();
         ctx.Create("ControllerSpawnCenter").AddComponent<ControllerSpawnCenter>();

@@ -1,0 +1,126 @@
+using Tharsa.Engine.UI;
+using Tharsa.Game.Vehicle;
+
+namespace Tharsa.Game.Tests.Controls;
+
+public sealed class GearboxTests : ControlsTest
+{
+    [Theory]
+    [InlineData(true, 1, 2001f, GearHint.ShiftUp)]
+    [InlineData(true, 1, 2000f, GearHint.None)]
+    [InlineData(true, 0, 2500f, GearHint.ShiftUp)]
+    [InlineData(true, 11, 2500f, GearHint.ShiftUp)]
+    [InlineData(true, 12, 2500f, GearHint.None)]
+    [InlineData(true, -1, 2500f, GearHint.None)]
+    [InlineData(true, 2, 999f, GearHint.ShiftDown)]
+    [InlineData(true, 2, 1000f, GearHint.None)]
+    [InlineData(true, 1, 500f, GearHint.None)]
+    [InlineData(false, 1, 2500f, GearHint.None)]
+    [InlineData(false, 5, 500f, GearHint.None)]
+    public void HintFor_GearAndRpm_LightsOnlyAnAdvisableShift(bool running, int gear, float rpm, GearHint expected) =>
+        Assert.Equal(expected, GearboxLoader.HintFor(running, gear, forwardGearCount: 12, rpm, upshiftRpm: 2000f, downshiftRpm: 1000f));
+
+    [Theory]
+    [InlineData(0.85f, false)]
+    [InlineData(0.8499f, false)]
+    [InlineData(0.86f, true)]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void IsSliderClutchPressed_Value_OnlyAboveThreshold(float value, bool expected) =>
+        Assert.Equal(expected, ClutchLoader.IsSliderClutchPressed(value));
+
+    [Fact]
+    public void SliderClutch_ManualClutch_ShiftButtonsWorkOnlyPastTheThreshold()
+    {
+        Start(steering: 0, engineControl: 2, autoGearbox: false, autoClutch: false);
+        var clutch = Find<ClutchLoader>();
+        Assert.True(clutch.clutchInputContainer!.Object.ActiveSelf, "The manual clutch should be shown.");
+
+        clutch.clutchSliderPedal!.clampedPosition = 0.2f;
+        Host.Tick();
+        Assert.False(clutch.shiftUp!.Interactable, "A clutch pulled to 0.8 should not allow a shift.");
+
+        clutch.clutchSliderPedal.clampedPosition = 0.14f;
+        Host.Tick();
+        Assert.True(clutch.shiftUp.Interactable && clutch.shiftDown!.Interactable, "A clutch pulled to 0.86 should allow shifting.");
+
+        // Switched to the automatic clutch: shifting works at once and stays ungated.
+        clutch.clutchSliderPedal.clampedPosition = 1f;
+        Manager._autoClutch = true;
+        Manager.actions!.OnClutchChangedInvoke(true);
+        Host.Tick();
+        Assert.True(clutch.shiftUp.Interactable, "The automatic clutch should free the shift buttons.");
+    }
+
+    [Fact]
+    public void ShiftButtons_OnScreenWheelWithManualClutchSetting_NeverLocked()
+    {
+        Start(steering: 2, engineControl: 0, autoGearbox: false, autoClutch: false);
+        var clutch = Find<ClutchLoader>();
+        Host.Tick(3);
+
+        Assert.False(clutch.clutchInputContainer!.Object.ActiveSelf, "With the wheel no clutch is shown.");
+        Assert.True(clutch.shiftUp!.Interactable, "With no clutch to press the shift buttons must work.");
+    }
+
+    [Theory]
+    [InlineData(true, 3, false, false)]
+    [InlineData(true, 0, false, true)]
+    [InlineData(false, 3, true, false)]
+    public void Init_GearboxAndEngineControl_ShowsTheRightGearControl(bool autoGearbox, int engineControl, bool pairShown, bool selectorShown)
+    {
+        Start(steering: 1, engineControl: engineControl, autoGearbox: autoGearbox);
+        var gearbox = Find<GearboxLoader>();
+
+        Assert.Equal(pairShown, gearbox.gearbox!.Object.ActiveSelf);
+        Assert.Equal(selectorShown, gearbox.dnrGearbox!.Object.ActiveSelf);
+        if (pairShown)
+        {
+            Assert.Equal(gearbox.gearboxPositions[engineControl], gearbox.gearbox.AnchoredPosition);
+        }
+    }
+
+    [Fact]
+    public void GearButtons_DriveFromReverseAndInThird_FirstGearOrUnchanged()
+    {
+        // A diesel with a many-speed box.
+        var truck = Start(steering: 1, engineControl: 0, autoGearbox: false, truck: true, model: "models/trucks/marrow-hauler.json")!;
+        var gearbox = Find<GearboxLoader>();
+        var transmission = truck.Transmission!;
+
+        gearbox.Reverse();
+        Assert.Equal(-1, transmission.Gear);
+        gearbox.Drive();
+        Assert.Equal(1, transmission.Gear);
+        gearbox.ShiftInto(3);
+        gearbox.Drive();
+        Assert.Equal(3, transmission.Gear);
+        gearbox.None();
+        Assert.Equal(0, transmission.Gear);
+        gearbox.ShiftInto(99);
+        Assert.Equal(0, transmission.Gear);
+    }
+
+    [Fact]
+    public void DnrSelector_ReverseChosen_HighlightsItAndKeepsOthersWhite()
+    {
+        Start(steering: 1, engineControl: 0, autoGearbox: true);
+        var selector = Find<DnrButton>();
+        var theme = Manager._hudColor!;
+
+        selector.buttons[1]!.Color = theme.positiveButton.ToColor();
+        selector.SetButtonAsActiveGear(2);
+
+        Assert.Equal(theme.negativeButton.ToColor(), selector.buttons[2]!.Color);
+        Assert.Equal(theme.negativeButton.ToColor(), selector.texts[2]!.Color);
+        Assert.Equal(Engine.Rendering.Color.White, selector.buttons[0]!.Color);
+        Assert.Equal(Engine.Rendering.Color.White, selector.buttons[1]!.Color);
+        Assert.Equal(Engine.Rendering.Color.White, selector.texts[0]!.Color);
+
+        // Back to drive, R's caption keeps the reverse colour.
+        selector.SetButtonAsActiveGear(0);
+        Assert.Equal(theme.positiveButton.ToColor(), selector.buttons[0]!.Color);
+        Assert.Equal(theme.negativeButton.ToColor(), selector.texts[2]!.Color);
+        Assert.Equal(Engine.Rendering.Color.White, selector.buttons[2]!.Color);
+    }
+}
