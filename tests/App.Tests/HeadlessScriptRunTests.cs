@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Tharsa.App.Placeholder;
-using Tharsa.App.Tests.Support;
+using Tharsa.Engine.Tests.Support;
 
 namespace Tharsa.App.Tests;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Tharsa.App.Tests.Support;
+using Tharsa.Engine.Tests.Support;
 
 namespace Tharsa.App.Tests.Audio;
 

@@ -64,13 +64,12 @@ public sealed class DoubleSlider : Component, IBeginDragHandler, IDragHandler, I
     public void OnDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        var span = maxScreenVertical - minScreenVertical;
-        if (MathF.Abs(span) < 1e-3f || !float.IsFinite(eventData.Position.Y))
+        if (!ControlTravel.TryFraction(minScreenVertical, maxScreenVertical, eventData.Position.Y, out var fraction))
         {
             return;
         }
 
-        clampedValue = MathUtil.Clamp01((eventData.Position.Y - minScreenVertical) / span);
+        clampedValue = fraction;
         sliderValue = (2f * clampedValue) - 1f;
         PlaceHandle();
     }

@@ -42,13 +42,12 @@ public sealed class SliderPedal : Component, IBeginDragHandler, IDragHandler, IE
     public void OnDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        var span = maxScreenVertical - minScreenVertical;
-        if (MathF.Abs(span) < 1e-3f || !float.IsFinite(eventData.Position.Y))
+        if (!ControlTravel.TryFraction(minScreenVertical, maxScreenVertical, eventData.Position.Y, out var fraction))
         {
             return;
         }
 
-        clampedPosition = MathUtil.Clamp01((eventData.Position.Y - minScreenVertical) / span);
+        clampedPosition = fraction;
         PlacePedal();
     }
 
