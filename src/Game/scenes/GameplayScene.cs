@@ -55,5 +55,6 @@ public static class GameplayScene
         loader.gameLocation = Location.Gameplay;
         loader.blackImage = UiBuild.FadeOverlay(ctx);
         loaderObject.AddComponent<GameplayBackKey>().sceneLoader = loader;
+        GameplayButtonsHud.Build(ctx);
     }
 }

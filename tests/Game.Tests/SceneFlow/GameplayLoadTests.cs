@@ -99,14 +99,18 @@ public sealed class GameplayLoadTests : SceneFlowTest
     }
 
     [Fact]
-    public void BackKey_InGameplay_FadesToTheLoaderWhichLoadsTheMenu()
+    public void BackKey_InGameplay_PausesAndMainMenuFadesToTheLoaderWhichLoadsTheMenu()
     {
         StartGame();
         var gameplay = PlayToGameplay();
 
         Host.Input.Press(Key.Escape);
         Host.Tick();
-        Assert.True(gameplay.IsFading, "The back key starts the fade-out.");
+        Assert.False(gameplay.IsFading, "The back key pauses; it does not leave by itself.");
+        var panels = Manager.panelManager!;
+        Assert.True(Host.RunUntil(() => panels.currentContent is Tharsa.Game.UI.PanelContentPauseMenu { mainMenu.Interactable: true }, 3), "The back key opens the pause menu.");
+        Assert.True(((Tharsa.Game.UI.PanelContentPauseMenu)panels.currentContent!).mainMenu!.Click(), "The pause menu's main-menu button should take the click.");
+        Assert.True(gameplay.IsFading, "The main-menu button starts the fade-out.");
         Assert.True(Host.RunUntil(() => Runtime.SceneLoads.IsLoaded(SceneLoader.LoaderSceneName), 2), "The loader scene did not come back.");
         Assert.Equal([SceneLoader.LoaderSceneName], LoadedSceneNames());
 

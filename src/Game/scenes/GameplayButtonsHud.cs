@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tharsa.Engine.Rendering;
+using Tharsa.Engine.Scenes;
+using Tharsa.Engine.UI;
+using Tharsa.Game.Core;
+using Tharsa.Game.UI;
+using Tharsa.Game.Vehicle;
+
+namespace Tharsa.Game.Scenes;
+
+/// <summary>
+/// The driving HUD's round switch buttons, two rows at the top right under the notification strip, clear
+/// of the pedals (bottom right) and of the gear controls and the map plate (bottom left). Each button has a lamp that shows its
+/// switch's state and a short caption; <see cref="GameplayButtons"/> sits on the driving input object.
+/// </summary>
+public static class GameplayButtonsHud
+{
+    private const float Size = 80f;
+    private const float Caption = 22f;
+    private const float Gap = 10f;
+    private const int Columns = 6;
+    private const int Rows = 2;
+
+    // Below the notification strip (top centre, 178 px deep) and above the pedals (668 px up from the bottom).
+    private static readonly Vector2 Corner = new(-32f, -190f);
+    private static readonly Color Fill = new(0.067f, 0.11f, 0.133f, 0.72f);
+    private static readonly Color Text = new(0.94f, 0.95f, 0.96f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>Builds the buttons; call after the scene's panel host, camera, driving input and scene loader exist.</summary>
+    public static GameplayButtons? Build(SceneBuildContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var roots = ctx.Scene.RootObjects;
+        var input = roots.FirstOrDefault(o => o.GetComponent<CustomInputProvider>() is not null);
+        if (input is null)
+        {
+            Tharsa.Engine.Diagnostics.Log.Error("The gameplay scene has no driving input object; the HUD buttons are left out.");
+            return null;
+        }
+
+        var hud = input.AddComponent<GameplayButtons>();
+        hud.customInputProvider = input.GetComponent<CustomInputProvider>();
+        hud.panelManager = roots.Select(o => o.GetComponent<PanelManager>()).FirstOrDefault(p => p is not null);
+        hud.cameraManager = roots.Select(o => o.GetComponent<CameraManager>()).FirstOrDefault(c => c is not null);
+        hud.sceneLoader = roots.Select(o => o.GetComponent<SceneLoader>()).FirstOrDefault(l => l is not null);
+        hud.pauseContent = PanelContentPauseMenu.Register(ctx.Runtime);
+
+        var canvas = UiBuild.Canvas(ctx, "GameplayButtonsCanvas", 5);
+        var width = (Columns * Size) + ((Columns - 1) * Gap);
+        var block = UiBuild.Rect(ctx, "HudButtons", canvas.Object, TopRight, Corner, new Vector2(width, (Rows * (Size + Caption)) + ((Rows - 1) * Gap)));
+        var slot = 0;
+
+        hud.engineButton = Round(ctx, block.Object, slot++, "ENGINE", out hud.engineIcon, out var engineRect);
+        hud.engineRect = engineRect;
+        hud.engineButton.OnClick.AddListener(hud.Engine);
+        hud.lightsButton = Round(ctx, block.Object, slot++, "LIGHTS", out hud.lightsIcon, out _);
+        hud.lightsButton.OnClick.AddListener(hud.Lights);
+        hud.leftBlinkerButton = Round(ctx, block.Object, slot++, "LEFT", out hud.leftBlinkerIcon, out _);
+        hud.leftBlinkerButton.OnClick.AddListener(hud.LeftBlinker);
+        hud.rightBlinkerButton = Round(ctx, block.Object, slot++, "RIGHT", out hud.rightBlinkerIcon, out _);
+        hud.rightBlinkerButton.OnClick.AddListener(hud.RightBlinker);
+        hud.hazardButton = Round(ctx, block.Object, slot++, "HAZARD", out hud.hazardIcon, out _);
+        hud.hazardButton.OnClick.AddListener(hud.Hazard);
+        var horn = Round(ctx, block.Object, slot++, "HORN", out _, out _);
+        horn.OnPress.AddListener(hud.Horn);
+        horn.OnRelease.AddListener(hud.Horn);
+        hud.handbrakeButton = Round(ctx, block.Object, slot++, "BRAKE", out hud.handbrakeIcon, out _);
+        hud.handbrakeButton.OnClick.AddListener(hud.HandBrake);
+        hud.cruiseControlButton = Round(ctx, block.Object, slot++, "CRUISE", out hud.cruiseControlIcon, out _);
+        hud.cruiseControlButton.OnClick.AddListener(hud.CruiseControl);
+        hud.cameraButton = Round(ctx, block.Object, slot++, "CAMERA", out _, out var cameraRect);
+        hud.cameraButton.OnClick.AddListener(hud.Camera);
+        hud.cameraIndexText = UiBuild.Label(UiBuild.Rect(ctx, "Index", cameraRect.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size * 0.5f), new Vector2(0.5f, 0.5f)), "1", 28f, Text, HorizontalAlign.Center, bold: true);
+        hud.gravityButton = Round(ctx, block.Object, slot++, "GRAVITY", out _, out _);
+        hud.gravityButton.OnClick.AddListener(hud.Gravity);
+        var trailer = Round(ctx, block.Object, slot++, "TRAILER", out _, out _);
+        trailer.OnClick.AddListener(hud.Trailer);
+        var pause = Round(ctx, block.Object, slot, "PAUSE", out _, out _);
+        pause.OnClick.AddListener(hud.Pause);
+        return hud;
+    }
+
+    private static Button Round(SceneBuildContext ctx, SceneObject parent, int slot, string caption, out Image lamp, out RectLayout circle)
+    {
+        var column = Columns - 1 - (slot % Columns);
+        var row = slot / Columns;
+        var cell = UiBuild.Rect(ctx, caption, parent, TopRight, new Vector2(-column * (Size + Gap), -row * (Size + Caption + Gap)), new Vector2(Size, Size + Caption));
+        circle = UiBuild.Rect(ctx, "Circle", cell.Object, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Size, Size), new Vector2(0.5f, 1f));
+        var image = UiBuild.Image(circle, Fill, Size * 0.5f, catchesTouches: true);
+        var button = circle.Object.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var lampRect = UiBuild.Rect(ctx, "Lamp", circle.Object, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(18f, 18f), new Vector2(0.5f, 1f));
+        lamp = UiBuild.Image(lampRect, Color.White, 9f);
+        var label = UiBuild.Rect(ctx, "Caption", cell.Object, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Size + Gap, Caption), new Vector2(0.5f, 0f));
+        UiBuild.Label(label, caption, 17f, Text, HorizontalAlign.Center, bold: true);
+        return button;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Timing;
+using Tharsa.Game.Core;
+using Tharsa.Game.UI;
+
+namespace Tharsa.Game.Vehicle;
+
+/// <summary>The HUD's panels, the way out of gameplay and the trailer hitch.</summary>
+public sealed partial class GameplayButtons
+{
+    /// <summary>The header of the pause panel.</summary>
+    public const string PauseHeader = "PAUSED";
+
+    private CareerData? skippedRecord;
+
+    /// <summary>Opens the pause menu in the warning colours; the game's time stands still while it is open.</summary>
+    public void Pause()
+    {
+        if (panelManager is not { } host)
+        {
+            return;
+        }
+
+        host.Show(GameplayPanelType.smallAdvisor, false, true, true, true, true, true, false, PauseHeader, pauseContent);
+        host.currentPanel?.SetPanelColor(PanelColorType.warning, true);
+    }
+
+    /// <summary>Closes the open panel and lets the game's time run again.</summary>
+    public void Resume() => panelManager?.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, true);
+
+    public void HideAvailableJobs() => Resume();
+
+    public void DisablePanelByPressingOnTheBackground() => panelManager?.DisablePanelByPressingOnTheBackground();
+
+    /// <summary>Locks the open panel and fades out towards the main menu.</summary>
+    public void QuitToMainMenu()
+    {
+        if (panelManager is not null)
+        {
+            panelManager.canBeClosed = false;
+        }
+
+        if (sceneLoader is null)
+        {
+            Log.Error("The gameplay HUD has no scene loader; it cannot leave for the main menu.");
+            return;
+        }
+
+        sceneLoader.FadeToBlack();
+    }
+
+    /// <summary>Asks the hitch to take the awake trailer when none is connected yet.</summary>
+    public void ConnectTrailer()
+    {
+        if (Manager is { awakeTrailer: not null, connectedTrailer: null } && customInputProvider is not null)
+        {
+            customInputProvider.connectTrailer = true;
+        }
+    }
+
+    /// <summary>The HUD's trailer button: releases a connected trailer, else hitches the awake one.</summary>
+    public void Trailer()
+    {
+        if (Manager?.connectedTrailer is not null)
+        {
+            DisconnectTrailer(false);
+            return;
+        }
+
+        if (Manager?.awakeTrailer is not null)
+        {
+            ConnectTrailer();
+            return;
+        }
+
+        // A trailer standing in the world outside the pool: ask the truck's hitch directly, which hitches
+        // the one in range or releases the one it holds.
+        if (controller?.TrailerHitch is { } hitch && customInputProvider is not null && (hitch.IsAttached || hitch.TrailerInRange() is not null))
+        {
+            customInputProvider.connectTrailer = true;
+        }
+    }
+
+    /// <summary>Asks the hitch to release the connected trailer; with <paramref name="sleep"/> the trailer then goes back to the pool.</summary>
+    public void DisconnectTrailer(bool sleep)
+    {
+        if (Manager is not { connectedTrailer: not null } || customInputProvider is null)
+        {
+            return;
+        }
+
+        customInputProvider.connectTrailer = true;
+        if (sleep)
+        {
+            StartRoutine(SleepTrailerAtEndOfFrame());
+        }
+    }
+
+    private static IEnumerator SleepTrailerAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        if (Manager?.awakeTrailer is { } trailer)
+        {
+            // The trailer pool takes it back once it exists; until then the trailer stays where it was released.
+            Log.Info("Trailer " + trailer + " released; no trailer pool takes it back yet.");
+        }
+    }
+
+    /// <summary>
+    /// Ends the running contract as parked (or not). A contract completes once: the parking box and the
+    /// job strip's button may both call this in the same frame.
+    /// </summary>
+    public void SkipParking(bool parked)
+    {
+        if (Manager is not { } manager || manager.CareerData is not { } record)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(record, skippedRecord))
+        {
+            return;
+        }
+
+        skippedRecord = record;
+        parkingSkipped = true;
+        record.Parked = parked;
+        DisconnectTrailer(true);
+        manager.notificationCenter?.JobNotificationPanel?.HideSkipParkingButton(true);
+        // The career manager pays the contract once it exists; until then completing is only logged.
+        Log.Info("Parking skipped (parked: " + (parked ? "true" : "false") + "); no career manager completes the contract yet.");
+    }
+}
