@@ -154,11 +154,44 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
                 handbrakeWritten = handbrakeHeld;
             }
 
-            custom.engine |= input.WentDown(Key.E) || input.WentDown(GamepadButton.North);
-            custom.hazard |= input.WentDown(Key.H) || input.WentDown(GamepadButton.DPadDown);
-            custom.leftBLinker |= input.WentDown(Key.Comma) || input.WentDown(GamepadButton.DPadLeft);
-            custom.rightBlinker |= input.WentDown(Key.Period) || input.WentDown(GamepadButton.DPadRight);
-            custom.connectTrailer |= input.WentDown(Key.T);
+            if (Hud() is { } hud)
+            {
+                // With the HUD in place the keys press its buttons, so its lamps, signals and the
+                // engine flag stay in step with the truck.
+                if (input.WentDown(Key.E) || input.WentDown(GamepadButton.North))
+                {
+                    hud.Engine();
+                }
+
+                if (input.WentDown(Key.H) || input.WentDown(GamepadButton.DPadDown))
+                {
+                    hud.Hazard();
+                }
+
+                if (input.WentDown(Key.Comma) || input.WentDown(GamepadButton.DPadLeft))
+                {
+                    hud.LeftBlinker();
+                }
+
+                if (input.WentDown(Key.Period) || input.WentDown(GamepadButton.DPadRight))
+                {
+                    hud.RightBlinker();
+                }
+
+                if (input.WentDown(Key.T))
+                {
+                    hud.Trailer();
+                }
+            }
+            else
+            {
+                custom.engine |= input.WentDown(Key.E) || input.WentDown(GamepadButton.North);
+                custom.hazard |= input.WentDown(Key.H) || input.WentDown(GamepadButton.DPadDown);
+                custom.leftBLinker |= input.WentDown(Key.Comma) || input.WentDown(GamepadButton.DPadLeft);
+                custom.rightBlinker |= input.WentDown(Key.Period) || input.WentDown(GamepadButton.DPadRight);
+                custom.connectTrailer |= input.WentDown(Key.T);
+            }
+
             var hornHeld = input.IsHeld(Key.N) || input.IsHeld(GamepadButton.West);
             if (hornHeld != hornWritten)
             {
@@ -167,16 +200,40 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
             }
         }
 
-        lowBeam |= input.WentDown(Key.L) || input.WentDown(GamepadButton.DPadUp);
-        highBeam |= input.WentDown(Key.K);
         shiftUp |= input.WentDown(Key.LeftShift) || input.WentDown(Key.PageUp) || input.WentDown(GamepadButton.RightShoulder);
         shiftDown |= input.WentDown(Key.LeftControl) || input.WentDown(Key.PageDown) || input.WentDown(GamepadButton.LeftShoulder);
+        if (Hud() is { } buttons)
+        {
+            if (input.WentDown(Key.L) || input.WentDown(GamepadButton.DPadUp))
+            {
+                buttons.Lights();
+            }
+
+            if (input.WentDown(Key.X))
+            {
+                buttons.CruiseControl();
+            }
+
+            if (input.WentDown(Key.C) || input.WentDown(GamepadButton.Select))
+            {
+                buttons.Camera();
+            }
+
+            return;
+        }
+
+        lowBeam |= input.WentDown(Key.L) || input.WentDown(GamepadButton.DPadUp);
+        highBeam |= input.WentDown(Key.K);
         cruise |= input.WentDown(Key.X);
         if (input.WentDown(Key.C) || input.WentDown(GamepadButton.Select))
         {
             NextCamera();
         }
     }
+
+    /// <summary>The HUD's buttons once they have announced their states, else null.</summary>
+    private static GameplayButtons? Hud() =>
+        GameManager.Instance is { IsDestroyed: false } manager && manager.gameplayButtons is { IsDestroyed: false, Started: true } hud ? hud : null;
 
     private void NextCamera()
     {
