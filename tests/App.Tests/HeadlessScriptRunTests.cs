@@ -131,8 +131,8 @@ public class HeadlessScriptRunTests : IDisposable
             $"dump {dumpPath}\n" +
             "tap Play\nwait 8\nexpect-scene Gameplay\nexpect-scene HarrowfenLow\n" +
 
-            // Gameplay fades in after it activates; the back key waits for the fade to end.
-            "wait 2\nkey Escape\nwait 8\nexpect-scene MainMenu\nquit\n",
+            // Gameplay fades in after it activates; the back key waits for the fade to end, then pauses.
+            "wait 2\nkey Escape\nwait 1.5\ntap MAIN MENU\nwait 8\nexpect-scene MainMenu\nquit\n",
             firstScene: null);
 
         Assert.True(launcher.Script!.Failure is null, launcher.Script.Failure);

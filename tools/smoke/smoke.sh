@@ -63,6 +63,9 @@ hold Up 2
 screenshot $work/shots/gameplay.png
 dump $work/state.json
 key Escape
+wait 1.5
+screenshot $work/shots/paused.png
+tap MAIN MENU
 wait 8
 expect-scene MainMenu
 screenshot $work/shots/menu-again.png
@@ -99,7 +102,7 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
     fail "the panel gallery's log has errors"
 fi
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/paused.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"
