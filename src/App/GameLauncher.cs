@@ -92,8 +92,6 @@ public sealed class GameLauncher
         Runtime = runtime;
         var prefs = haveFolder ? PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName)) : PreferenceStore.InMemory();
         runtime.Preferences = prefs;
-        runtime.AddEndOfFrameHook(() => prefs.Save());
-        runtime.ShuttingDown += () => prefs.Save();
 
         RegisterScenes(runtime);
         var firstLoad = runtime.SceneLoads.LoadAsync(options.FirstScene ?? FirstScene);

@@ -186,6 +186,8 @@ public sealed partial class GameRuntime
         SceneLoads.EndOfFrame();
         Lifecycle.FlushDestroys();
         CompactObjects();
+        // Preference setters only mark the store dirty; one write per frame that changed it.
+        SavePreferences();
         foreach (var hook in endOfFrameHooks)
         {
             try
@@ -222,6 +224,8 @@ public sealed partial class GameRuntime
             Log.Error($"Shutdown work threw {ex.GetType().Name}: {ex.Message}");
         }
 
+        SavePreferences();
+
         foreach (var obj in objects.Where(static o => !o.IsDestroyed && o.Parent is null).ToList())
         {
             Lifecycle.DestroyNow(obj);
@@ -231,6 +235,18 @@ public sealed partial class GameRuntime
     }
 
     internal long NextId() => ++nextId;
+
+    private void SavePreferences()
+    {
+        try
+        {
+            Preferences.Save();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Saving the preferences threw {ex.GetType().Name}: {ex.Message}");
+        }
+    }
 
     internal IEnumerable<SceneObject> ObjectsOf(Scene scene) => objects.Where(o => !o.IsDestroyed && ReferenceEquals(o.Scene, scene));
 

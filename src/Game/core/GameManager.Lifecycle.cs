@@ -25,11 +25,6 @@ public sealed partial class GameManager
         PersistentData = new PersistentData(Runtime.Preferences, this);
         LoadDesignerData();
 
-        // Preference setters only mark the store dirty; write it at the end of each frame that changed it and at quit.
-        var runtime = Runtime;
-        runtime.AddEndOfFrameHook(() => runtime.Preferences.Save());
-        runtime.ShuttingDown += () => runtime.Preferences.Save();
-
         // Developer tools exist only in a developer run (the executable's --dev), never in a normal start.
         if (Runtime.DeveloperMode)
         {

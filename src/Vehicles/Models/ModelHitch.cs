@@ -1,3 +1,4 @@
+using Tharsa.Engine.Assets;
 using System.Numerics;
 using System.Text.Json.Serialization;
 
