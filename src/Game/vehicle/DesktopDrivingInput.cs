@@ -129,7 +129,14 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
         // Pressing the accelerator starts a stopped engine, as the touch pedals do.
         if (throttle > 0f && !pedalsActive && custom is not null && GameManager.Instance?.CurrentVehicle?.Engine is { IsRunning: false })
         {
-            custom.engine = true;
+            if (Hud() is { } hud)
+            {
+                hud.ForceEngineOn();
+            }
+            else
+            {
+                custom.engine = true;
+            }
         }
 
         pedalsActive = active;

@@ -7,6 +7,13 @@ internal static class ControlEngineStart
 {
     public static void ForceEngineOn()
     {
+        // Through the HUD when it is up, so its engine lamp, the engine flag and the signal follow.
+        if (GameManager.Instance is { IsDestroyed: false } manager && manager.gameplayButtons is { IsDestroyed: false, Started: true } hud)
+        {
+            hud.ForceEngineOn();
+            return;
+        }
+
         if (GameManager.Instance?.CurrentVehicle?.Engine is { IsRunning: false } engine)
         {
             engine.Start();
