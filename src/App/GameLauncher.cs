@@ -167,5 +167,8 @@ public sealed class GameLauncher
 
         Script = ScriptRunner.Start(runtime, steps, input, Dump, () => firstLoad.IsDone, Path.GetFileName(options.ScriptPath!));
         Script.TapTargetSources.AddRange(TapTargetSources);
+        Script.DeveloperCommand = static name => Tharsa.Game.Core.GameManager.Instance?.DeveloperOptions is { } developer
+            ? developer.Run(name)
+            : "developer options exist only in a developer run (--dev)";
     }
 }

@@ -27,6 +27,9 @@ public enum ScriptCommand
     /// <summary>"dump PATH": a JSON snapshot of the game's state is written.</summary>
     Dump,
 
+    /// <summary>"dev NAME": runs a developer option (developer runs only).</summary>
+    Dev,
+
     /// <summary>"quit": the game closes.</summary>
     Quit,
 }

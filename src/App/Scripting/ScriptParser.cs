@@ -113,11 +113,14 @@ public static class ScriptParser
                 return new ScriptStep(number, line, ScriptCommand.ExpectScene, Argument: parts[0]);
             case "dump":
                 return new ScriptStep(number, line, ScriptCommand.Dump, Argument: Text(rest, "dump PATH"));
+            case "dev":
+                Expect(parts, 1, "dev NAME");
+                return new ScriptStep(number, line, ScriptCommand.Dev, Argument: parts[0]);
             case "quit":
                 Expect(parts, 0, "quit");
                 return new ScriptStep(number, line, ScriptCommand.Quit);
             default:
-                throw Bad($"unknown command '{command}' (known: wait, key, hold, click, tap, screenshot, expect-scene, dump, quit)");
+                throw Bad($"unknown command '{command}' (known: wait, key, hold, click, tap, screenshot, expect-scene, dump, dev, quit)");
         }
 
         void Expect(string[] got, int count, string usage)

@@ -26,6 +26,9 @@ public sealed class ScriptRunner : Component
     /// <summary>More places to look for tap targets (UI buttons that do not implement <see cref="IScriptTapTarget"/> themselves).</summary>
     public List<Func<GameRuntime, IEnumerable<IScriptTapTarget>>> TapTargetSources { get; } = new();
 
+    /// <summary>Runs a developer option by name and answers null, or why it could not; null when the run has none.</summary>
+    public Func<string, string?>? DeveloperCommand { get; set; }
+
     /// <summary>Why the script failed, or null.</summary>
     public string? Failure { get; private set; }
 
@@ -191,6 +194,17 @@ public sealed class ScriptRunner : Component
                         yield break;
                     }
 
+                    break;
+
+                case ScriptCommand.Dev:
+                    var refused = DeveloperCommand is null ? "developer options exist only in a developer run (--dev)" : DeveloperCommand(step.Argument);
+                    if (refused is not null)
+                    {
+                        Fail(step, refused);
+                        yield break;
+                    }
+
+                    yield return Wait.Frames(1);
                     break;
 
                 case ScriptCommand.Quit:

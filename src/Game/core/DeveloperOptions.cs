@@ -148,5 +148,42 @@ public sealed class DeveloperOptions
         return manager.playerData;
     }
 
+    /// <summary>
+    /// Adds an entry from a scene object (a trailer to wake, an energy level to set...); an entry of the same
+    /// name is replaced, so a scene loaded again registers afresh. Take it away with <see cref="Unregister"/>.
+    /// </summary>
+    public void Register(string category, string name, Action run)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(category);
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(run);
+        Unregister(name);
+        Add(category, name, run);
+    }
+
+    /// <summary>Removes the entry named <paramref name="name"/> (case ignored), if any.</summary>
+    public void Unregister(string name) => options.RemoveAll(o => string.Equals(o.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Runs the entry named <paramref name="name"/> (case ignored); null when it ran, else why not.</summary>
+    public string? Run(string name)
+    {
+        var option = options.Find(o => string.Equals(o.Name, name, StringComparison.OrdinalIgnoreCase));
+        if (option is null)
+        {
+            return $"no developer option '{name}' (known: {string.Join(", ", options.Select(static o => o.Name))})";
+        }
+
+        try
+        {
+            option.Run();
+            return null;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Developer option '{option.Name}' threw {ex.GetType().Name}: {ex.Message}");
+            return $"developer option '{option.Name}' failed: {ex.Message}";
+        }
+    }
+
     private void Add(string category, string name, Action run) => options.Add(new DeveloperOption(category, name, run));
 }
