@@ -129,7 +129,9 @@ public sealed class ControllerSpawnCenter : Component
         }
 
         controller.Object.AddComponent<TruckStateDump>();
-        return controller.Object.AddComponent<VehicleCustomProperties>();
+        var properties = controller.Object.AddComponent<VehicleCustomProperties>();
+        VehicleFitting.Fit(controller);
+        return properties;
     }
 
     private IEnumerator EnableReverseBeep()

@@ -105,6 +105,7 @@ public sealed class MainMenuSpawnCenter : Component
         // Held in place but free to settle on the stage.
         made.Body.Constraints = RigidBodyConstraints.FreezeAll & ~RigidBodyConstraints.FreezePositionY;
         var properties = made.Object.AddComponent<VehicleCustomProperties>();
+        VehicleFitting.Fit(made);
         manager.currentController = properties;
         var trucks = manager.vehicleDataHolder?.vehicleData ?? [];
         var shownIndex = manager._showroomIndex >= 0 && manager._showroomIndex < trucks.Length ? trucks[manager._showroomIndex].dataIndex : data.dataIndex;
