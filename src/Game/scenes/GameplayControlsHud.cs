@@ -9,8 +9,9 @@ namespace Tharsa.Game.Scenes;
 
 /// <summary>
 /// The on-screen drive controls of "Gameplay", laid out like a phone HUD: the pedals, slide-down pedals,
-/// drive slider or drive buttons at the bottom right (one set, by the engine-control setting), the gear
-/// controls and the clutch at the bottom left. Their behaviours sit on the HUD's input object.
+/// drive slider or drive buttons at the bottom right (one set, by the engine-control setting), the steering
+/// buttons, wheel or tilt gauge (by the steering setting) in the bottom left corner, the gear controls and the
+/// clutch above and beside them. Their behaviours sit on the HUD's input object.
 /// </summary>
 public static partial class GameplayControlsHud
 {
@@ -38,13 +39,15 @@ public static partial class GameplayControlsHud
         var slider = BuildSlider(ctx, input, right.Object);
         var buttons = BuildDriveButtons(ctx, right.Object, mobile);
 
-        // Above the map's name plate, which holds the bottom left corner.
-        var left = UiBuild.Rect(ctx, "GearControls", canvas.Object, BottomLeft, new Vector2(0f, 228f), new Vector2(900f, 440f));
+        // The steering controls hold the bottom left corner; the gear controls stand above and beside them.
+        var steeringInputs = BuildSteering(ctx, canvas.Object, mobile);
+        var left = UiBuild.Rect(ctx, "GearControls", canvas.Object, BottomLeft, new Vector2(0f, 260f), new Vector2(900f, 440f));
         var gearbox = BuildGearbox(ctx, input, left.Object, out var shiftUp, out var shiftDown);
         var clutch = BuildClutch(ctx, input, left.Object, shiftUp, shiftDown, out var clutchInputs);
 
         if (custom is not null)
         {
+            custom.steeringInputs = steeringInputs;
             custom.engineControlInputs = [pedals.Object, sliderPedals.Object, slider.Object, buttons.Object];
             custom.clutchInputs = clutchInputs;
         }

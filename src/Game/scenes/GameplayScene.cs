@@ -40,14 +40,15 @@ public static class GameplayScene
         SceneAudio.CreateController(ctx);
 
         var canvas = UiBuild.Canvas(ctx, "GameplayCanvas", 0);
-        var corner = new Vector2(0f, 0f);
-        var plate = UiBuild.Rect(ctx, "MapPlate", canvas.Object, corner, new Vector2(50f, 50f), new Vector2(640f, 150f));
-        UiBuild.Image(plate, new Color(0.067f, 0.11f, 0.133f, 0.75f), 24f);
-        var name = UiBuild.Rect(ctx, "MapName", plate.Object, new Vector2(0f, 1f), new Vector2(36f, -18f), new Vector2(580f, 70f), new Vector2(0f, 1f));
+        // Top left, clear of the notification strip (top centre) and of the steering controls (bottom left).
+        var corner = new Vector2(0f, 1f);
+        var plate = UiBuild.Rect(ctx, "MapPlate", canvas.Object, corner, new Vector2(36f, -32f), new Vector2(310f, 100f), corner);
+        UiBuild.Image(plate, new Color(0.067f, 0.11f, 0.133f, 0.75f), 20f);
+        var name = UiBuild.Rect(ctx, "MapName", plate.Object, new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(270f, 48f), new Vector2(0f, 1f));
         var mapName = manager?.mapData?.mapName;
-        UiBuild.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 56f, new Color(0.94f, 0.95f, 0.96f), bold: true);
-        var hint = UiBuild.Rect(ctx, "Hint", plate.Object, new Vector2(0f, 1f), new Vector2(38f, -92f), new Vector2(580f, 40f), new Vector2(0f, 1f));
-        UiBuild.Label(hint, texts.gameplayHint, 28f, new Color(0.6f, 0.67f, 0.72f), bold: true);
+        UiBuild.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 38f, new Color(0.94f, 0.95f, 0.96f), bold: true);
+        var hint = UiBuild.Rect(ctx, "Hint", plate.Object, new Vector2(0f, 1f), new Vector2(26f, -62f), new Vector2(270f, 30f), new Vector2(0f, 1f));
+        UiBuild.Label(hint, texts.gameplayHint, 21f, new Color(0.6f, 0.67f, 0.72f), bold: true);
         ScenePanels.Build(ctx, canvas.Object, withKeyboard: false);
 
         var loaderObject = ctx.Create("SceneLoader");

@@ -37,6 +37,7 @@ internal sealed partial class ModelValidator
         OptionalMaterial(m.TireMaterial, "tireMaterial");
         Body(m.Body);
         Parts(m.Parts, "parts");
+        Pieces(m.Pieces);
         Wheels(m);
         Positive(m.Suspension.Travel, "suspension.travel");
         Positive(m.Suspension.Frequency, "suspension.frequency");

@@ -25,6 +25,9 @@ public sealed record VehicleModel
     /// <summary>Pieces fixed to the body, merged into one renderer with a slot per material.</summary>
     public IReadOnlyList<ModelPart> Parts { get; init; } = [];
 
+    /// <summary>Named pieces the game moves on their own, each its own object and renderer; parents come from the list.</summary>
+    public IReadOnlyList<ModelPiece> Pieces { get; init; } = [];
+
     public required IReadOnlyList<ModelWheel> Wheels { get; init; }
 
     public ModelWheelLook WheelLook { get; init; } = new();
