@@ -1,14 +1,16 @@
 using System.Numerics;
 using Tharsa.Engine.Mathematics;
+using Tharsa.Engine.Physics;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Game.Core;
+using Tharsa.Game.Vehicle;
 
 namespace Tharsa.Game.Scenes;
 
 /// <summary>
-/// The main menu's backdrop: a lit turntable in a curved hangar bay with a stand-in hauler on it, and the
-/// planet hanging in the sky beyond the open bay. The garage will put the real trucks here.
+/// The main menu's backdrop: a lit turntable in a curved hangar bay with the player's truck on it (made by
+/// the showroom's spawn centre), and the planet hanging in the sky beyond the open bay.
 /// </summary>
 internal static class ShowroomStage
 {
@@ -33,6 +35,9 @@ internal static class ShowroomStage
         cameraObject.Transform.Position = new Vector3(-6.5f, 3.4f, 14.5f);
         cameraObject.Transform.LookAt(new Vector3(2.6f, 1.6f, 0f));
         SceneAudio.AddListener(cameraObject);
+        // The showroom camera circles the spawn centre's moving target: still on the main page, turned by a finger in the garage.
+        cameraObject.AddComponent<CameraTouch>();
+        cameraObject.AddComponent<CameraManager>();
 
         var sunObject = ctx.Create("Sun");
         var sun = sunObject.AddComponent<Light>();
@@ -63,17 +68,33 @@ internal static class ShowroomStage
         bay.Add(trim, UnitMeshes.Disc, StaticBatch.Place(new Vector3(0f, 0.02f, 0f), new Vector3(8.4f, 0.04f, 8.4f)));
         bay.Build(ctx, ctx.Create("Bay"));
 
-        // The turntable and its hauler turn together, slowly, on game time.
+        // The turntable the showroom truck stands on; its collider holds the truck, which may only settle on it.
         var turntable = ctx.Create("Turntable");
-        turntable.Transform.Position = new Vector3(0f, 0f, 0f);
         var deck = new StaticBatch();
         deck.Add(Lit("Deck", new Color(0.22f, 0.24f, 0.27f), 0.25f), UnitMeshes.Disc, StaticBatch.Place(new Vector3(0f, 0.15f, 0f), new Vector3(8f, 0.3f, 8f)));
-        Hauler(deck);
         deck.Build(ctx, turntable);
-        var spin = ctx.Create("TurntableSpin").AddComponent<ObjectRotation>();
-        spin.axis = RotationAxis.up;
-        spin.speed = 9f;
-        spin.objects = [turntable];
+        var deckCollider = ctx.Create("TurntableCollider", turntable);
+        deckCollider.Transform.Position = new Vector3(0f, 0.15f, 0f);
+        deckCollider.AddComponent<BoxCollider>().Size = new Vector3(8f, 0.3f, 8f);
+        var floorCollider = ctx.Create("FloorCollider");
+        floorCollider.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floorCollider.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+
+        // The catalogue's truck on the turntable, nose towards the camera's left; the camera looks past it
+        // from the main page and at it from the garage.
+        var spawn = ctx.Create("ShowroomSpawn");
+        spawn.Transform.Position = new Vector3(0f, 0.32f, 0f);
+        spawn.Transform.EulerAngles = new Vector3(0f, 22f, 0f);
+        var initTarget = ctx.Create("MainPageTarget");
+        initTarget.Transform.Position = new Vector3(-1.4f, 1.6f, 0f);
+        initTarget.Transform.LookAt(new Vector3(-6.5f, 1.6f, 14.5f));
+        var truckTarget = ctx.Create("GarageTarget");
+        truckTarget.Transform.Position = new Vector3(0f, 1.6f, 0f);
+        truckTarget.Transform.Rotation = initTarget.Transform.Rotation;
+        var centre = ctx.Create("MainMenuSpawnCenter").AddComponent<MainMenuSpawnCenter>();
+        centre.spawnLocation = spawn.Transform;
+        centre.initTarget = initTarget.Transform;
+        centre.truckTarget = truckTarget.Transform;
 
         // The planet: far out, turning on real time so it keeps going under paused menus.
         var planet = ctx.Create("Planet");
@@ -91,30 +112,6 @@ internal static class ShowroomStage
         blink.second = beaconB;
         blink.interval = 0.8f;
         return cameraObject;
-    }
-
-    /// <summary>A blocky hauler standing in for the truck models: chassis, cab, cargo box and six wheels.</summary>
-    private static void Hauler(StaticBatch deck)
-    {
-        var paint = Lit("Paint", new Color(0.86f, 0.45f, 0.12f), 0.7f);
-        var dark = Lit("Chassis", new Color(0.09f, 0.1f, 0.11f), 0.3f);
-        var glass = Lit("Glass", new Color(0.12f, 0.22f, 0.3f), 0.95f);
-        var body = Lit("Cargo", new Color(0.78f, 0.8f, 0.82f), 0.4f);
-        var lamps = Glow("Lamps", new Color(1f, 0.93f, 0.78f));
-        deck.Add(dark, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 1.05f, 0f), new Vector3(2.3f, 0.4f, 7.2f)));
-        deck.Add(paint, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 2.1f, -2.55f), new Vector3(2.5f, 1.9f, 1.9f)));
-        deck.Add(glass, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 2.55f, -3.52f), new Vector3(2.2f, 0.8f, 0.06f)));
-        deck.Add(body, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 2.2f, 1.1f), new Vector3(2.5f, 2.1f, 4.9f)));
-        deck.Add(paint, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, 3.28f, 1.1f), new Vector3(2.52f, 0.08f, 4.92f)));
-        deck.Add(lamps, UnitMeshes.Box, StaticBatch.Place(new Vector3(-0.85f, 1.45f, -3.52f), new Vector3(0.5f, 0.22f, 0.06f)));
-        deck.Add(lamps, UnitMeshes.Box, StaticBatch.Place(new Vector3(0.85f, 1.45f, -3.52f), new Vector3(0.5f, 0.22f, 0.06f)));
-        foreach (var z in new[] { -2.5f, 1.2f, 2.7f })
-        {
-            foreach (var x in new[] { -1.22f, 1.22f })
-            {
-                deck.Add(dark, UnitMeshes.Pipe, StaticBatch.Place(new Vector3(x, 0.85f, z), new Vector3(0.5f, 1.1f, 1.1f)));
-            }
-        }
     }
 
     private static SceneObject Beacon(SceneBuildContext ctx, string name, Vector3 position, Material material)
