@@ -58,6 +58,8 @@ public class ScriptParserTests
     [InlineData("dump \"\"", "expected 'dump PATH'")]
     [InlineData("expect-scene Main Menu", "expected 'expect-scene NAME'")]
     [InlineData("quit now", "expected 'quit'")]
+    [InlineData("dev", "expected 'dev NAME'")]
+    [InlineData("dev Wake Trailer", "expected 'dev NAME'")]
     public void Parse_MalformedLine_FailsNamingTheLineAndWhy(string badLine, string reason)
     {
         var text = $"# header\nwait 1\n\n{badLine}\nquit\n";

@@ -24,6 +24,37 @@ public sealed class DeveloperOptionsTests : GameTest
     }
 
     [Fact]
+    public void Register_SameNameTwice_ReplacesTheEntryAndRunsTheNewOne()
+    {
+        var options = StartGame().DeveloperOptions!;
+        var runs = new List<string>();
+        options.Register("World", "Night", () => runs.Add("first"));
+        options.Register("World", "Night", () => runs.Add("second"));
+
+        Assert.Null(options.Run("night"));
+        Assert.Equal(["second"], runs);
+        Assert.Single(options.Options, o => o.Name == "Night");
+
+        options.Unregister("Night");
+        var refused = options.Run("Night");
+        Assert.NotNull(refused);
+        Assert.Contains("no developer option 'Night'", refused);
+    }
+
+    [Fact]
+    public void Run_OptionThrows_ReportsTheFailureAndLogsIt()
+    {
+        var options = StartGame().DeveloperOptions!;
+        options.Register("World", "Broken", () => throw new InvalidOperationException("no sun"));
+        using var log = new LogCapture();
+
+        var refused = options.Run("Broken");
+
+        Assert.Equal("developer option 'Broken' failed: no sun", refused);
+        Assert.True(log.Has(LogLevel.Error, "Developer option 'Broken' threw InvalidOperationException: no sun"), string.Join("\n", log.All));
+    }
+
+    [Fact]
     public void TkAndTgToZero_WritesTheProfileTwiceAndRaisesBothSignals()
     {
         var m = StartGame();
