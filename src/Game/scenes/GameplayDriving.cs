@@ -27,6 +27,7 @@ public static class GameplayDriving
         GameplayControlsHud.Build(ctx, input);
 
         ctx.Create("GameplayVisitHandler").AddComponent<GameplayVisitHandler>();
+        ConsumptionSetup.Build(ctx);
         ctx.Create("ControllerSpawnCenter").AddComponent<ControllerSpawnCenter>();
     }
 }
