@@ -15,6 +15,12 @@ public sealed partial class GameManager
     /// <summary>The camera that follows the truck or orbits the showroom.</summary>
     public CameraManager? cameraManager;
 
+    /// <summary>The gameplay scene's pooled trailers of the current truck.</summary>
+    public TrailerPool? trailerPool;
+
+    /// <summary>Applies and stores the no-gravity mode in gameplay.</summary>
+    public GravityHandler? gravityHandler;
+
     /// <summary>The current truck's vehicle controller; null while there is no live truck.</summary>
     public VehicleController? CurrentVehicle =>
         currentController is VehicleCustomProperties { IsDestroyed: false } truck && truck.controller is { IsDestroyed: false } controller ? controller : null;

@@ -51,37 +51,40 @@ public static class GameplayButtonsHud
         var block = UiBuild.Rect(ctx, "HudButtons", canvas.Object, TopRight, Corner, new Vector2(width, (Rows * (Size + Caption)) + ((Rows - 1) * Gap)));
         var slot = 0;
 
-        hud.engineButton = Round(ctx, block.Object, slot++, "ENGINE", out hud.engineIcon, out var engineRect);
+        hud.engineButton = Round(ctx, block.Object, slot++, "ENGINE", "engine", out hud.engineIcon, out var engineRect);
         hud.engineRect = engineRect;
         hud.engineButton.OnClick.AddListener(hud.Engine);
-        hud.lightsButton = Round(ctx, block.Object, slot++, "LIGHTS", out hud.lightsIcon, out _);
+        hud.lightsButton = Round(ctx, block.Object, slot++, "LIGHTS", "lights", out hud.lightsIcon, out _);
         hud.lightsButton.OnClick.AddListener(hud.Lights);
-        hud.leftBlinkerButton = Round(ctx, block.Object, slot++, "LEFT", out hud.leftBlinkerIcon, out _);
+        hud.leftBlinkerButton = Round(ctx, block.Object, slot++, "LEFT", "left", out hud.leftBlinkerIcon, out _);
         hud.leftBlinkerButton.OnClick.AddListener(hud.LeftBlinker);
-        hud.rightBlinkerButton = Round(ctx, block.Object, slot++, "RIGHT", out hud.rightBlinkerIcon, out _);
+        hud.rightBlinkerButton = Round(ctx, block.Object, slot++, "RIGHT", "right", out hud.rightBlinkerIcon, out _);
         hud.rightBlinkerButton.OnClick.AddListener(hud.RightBlinker);
-        hud.hazardButton = Round(ctx, block.Object, slot++, "HAZARD", out hud.hazardIcon, out _);
+        hud.hazardButton = Round(ctx, block.Object, slot++, "HAZARD", "hazard", out hud.hazardIcon, out _);
         hud.hazardButton.OnClick.AddListener(hud.Hazard);
-        var horn = Round(ctx, block.Object, slot++, "HORN", out _, out _);
+        var horn = Round(ctx, block.Object, slot++, "HORN", "horn", out _, out _);
         horn.OnPress.AddListener(hud.Horn);
         horn.OnRelease.AddListener(hud.Horn);
-        hud.handbrakeButton = Round(ctx, block.Object, slot++, "BRAKE", out hud.handbrakeIcon, out _);
+        hud.handbrakeButton = Round(ctx, block.Object, slot++, "BRAKE", "handbrake", out hud.handbrakeIcon, out _);
         hud.handbrakeButton.OnClick.AddListener(hud.HandBrake);
-        hud.cruiseControlButton = Round(ctx, block.Object, slot++, "CRUISE", out hud.cruiseControlIcon, out _);
+        hud.cruiseControlButton = Round(ctx, block.Object, slot++, "CRUISE", "cruise", out hud.cruiseControlIcon, out _);
         hud.cruiseControlButton.OnClick.AddListener(hud.CruiseControl);
-        hud.cameraButton = Round(ctx, block.Object, slot++, "CAMERA", out _, out var cameraRect);
+        hud.cameraButton = Round(ctx, block.Object, slot++, "CAMERA", "camera", out _, out var cameraRect);
         hud.cameraButton.OnClick.AddListener(hud.Camera);
-        hud.cameraIndexText = UiBuild.Label(UiBuild.Rect(ctx, "Index", cameraRect.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size * 0.5f), new Vector2(0.5f, 0.5f)), "1", 28f, Text, HorizontalAlign.Center, bold: true);
-        hud.gravityButton = Round(ctx, block.Object, slot++, "GRAVITY", out _, out _);
+        // The camera's number sits on a badge at the circle's lower right, clear of the pictogram.
+        var badge = UiBuild.Rect(ctx, "IndexBadge", cameraRect.Object, new Vector2(1f, 0f), new Vector2(4f, -2f), new Vector2(30f, 30f), new Vector2(1f, 0f));
+        UiBuild.Image(badge, new Color(0.98f, 0.72f, 0.22f, 0.95f), 15f);
+        hud.cameraIndexText = UiBuild.Label(UiBuild.Fill(ctx, "Index", badge.Object), "1", 20f, new Color(0.07f, 0.14f, 0.17f), HorizontalAlign.Center, bold: true);
+        hud.gravityButton = Round(ctx, block.Object, slot++, "GRAVITY", "gravity", out hud.gravityIcon, out _);
         hud.gravityButton.OnClick.AddListener(hud.Gravity);
-        var trailer = Round(ctx, block.Object, slot++, "TRAILER", out _, out _);
+        var trailer = Round(ctx, block.Object, slot++, "TRAILER", "trailer", out _, out _);
         trailer.OnClick.AddListener(hud.Trailer);
-        var pause = Round(ctx, block.Object, slot, "PAUSE", out _, out _);
+        var pause = Round(ctx, block.Object, slot, "PAUSE", "pause", out _, out _);
         pause.OnClick.AddListener(hud.Pause);
         return hud;
     }
 
-    private static Button Round(SceneBuildContext ctx, SceneObject parent, int slot, string caption, out Image lamp, out RectLayout circle)
+    private static Button Round(SceneBuildContext ctx, SceneObject parent, int slot, string caption, string icon, out Image lamp, out RectLayout circle)
     {
         var column = Columns - 1 - (slot % Columns);
         var row = slot / Columns;
@@ -90,8 +93,10 @@ public static class GameplayButtonsHud
         var image = UiBuild.Image(circle, Fill, Size * 0.5f, catchesTouches: true);
         var button = circle.Object.AddComponent<Button>();
         button.TargetGraphic = image;
-        var lampRect = UiBuild.Rect(ctx, "Lamp", circle.Object, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(18f, 18f), new Vector2(0.5f, 1f));
-        lamp = UiBuild.Image(lampRect, Color.White, 9f);
+        var lampRect = UiBuild.Rect(ctx, "Lamp", circle.Object, new Vector2(0.5f, 1f), new Vector2(0f, -7f), new Vector2(13f, 13f), new Vector2(0.5f, 1f));
+        lamp = UiBuild.Image(lampRect, Color.White, 6.5f);
+        var iconRect = UiBuild.Rect(ctx, "Icon", circle.Object, UiBuild.Center, new Vector2(0f, -5f), new Vector2(Size * 0.52f, Size * 0.52f));
+        UiBuild.Image(iconRect, Text).Picture = HudIcons.Get(icon);
         var label = UiBuild.Rect(ctx, "Caption", cell.Object, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Size + Gap, Caption), new Vector2(0.5f, 0f));
         UiBuild.Label(label, caption, 17f, Text, HorizontalAlign.Center, bold: true);
         return button;

@@ -29,5 +29,6 @@ public static class GameplayDriving
         ctx.Create("GameplayVisitHandler").AddComponent<GameplayVisitHandler>();
         ConsumptionSetup.Build(ctx);
         ctx.Create("ControllerSpawnCenter").AddComponent<ControllerSpawnCenter>();
+        TrailerSetup.Build(ctx);
     }
 }

@@ -59,6 +59,34 @@ public sealed class VehicleCustomProperties : Component, IVehicle, IVehicleBody,
         }
     }
 
+    /// <summary>
+    /// The fifth wheel took a trailer: announced; the truck's and trailer's poses are kept while saving is allowed,
+    /// and the running contract records its first hitch once.
+    /// </summary>
+    public void TrailerConnectionOn()
+    {
+        GameHub.Of(Runtime)?.OnTrailerAttachedInvoke(true);
+        if (GameManager.Instance is not { IsDestroyed: false } manager)
+        {
+            return;
+        }
+
+        if (manager.allowSaving)
+        {
+            manager.PersistentData.SaveVehiclePosition(Tharsa.Game.Core.VehicleType.Truck);
+            manager.PersistentData.SaveVehiclePosition(Tharsa.Game.Core.VehicleType.Trailer);
+        }
+
+        if (manager.CareerData is { Connected: false } record)
+        {
+            record.Connected = true;
+            manager.PersistentData.SaveTrailerConnected(true);
+        }
+    }
+
+    /// <summary>The fifth wheel let its trailer go.</summary>
+    public void TrailerConnectionOff() => GameHub.Of(Runtime)?.OnTrailerAttachedInvoke(false);
+
     protected override void OnCreate()
     {
         controller = GetComponent<VehicleController>();

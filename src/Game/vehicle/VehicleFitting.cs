@@ -16,6 +16,7 @@ public static class VehicleFitting
     static VehicleFitting()
     {
         // The game's fitters, one line each, in the order they run.
+        Register("trailers", TrailerFitter.Fit);
     }
 
     /// <summary>Adds a fitter once (by name), run on every vehicle made afterwards, in order of registration.</summary>

@@ -100,10 +100,16 @@ public sealed partial class GameplayButtons
     private static IEnumerator SleepTrailerAtEndOfFrame()
     {
         yield return Wait.EndOfFrame;
-        if (Manager?.awakeTrailer is { } trailer)
+        if (Manager is { awakeTrailer: { } trailer } manager)
         {
-            // The trailer pool takes it back once it exists; until then the trailer stays where it was released.
-            Log.Info("Trailer " + trailer + " released; no trailer pool takes it back yet.");
+            if (manager.trailerPool is { IsDestroyed: false } pool)
+            {
+                pool.TrailerSleep(trailer);
+            }
+            else
+            {
+                Log.Warning("Trailer " + trailer + " released; there is no trailer pool to take it back.");
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tharsa.Engine.Timing;
+using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
 
 namespace Tharsa.Game.Vehicle;
@@ -209,15 +210,22 @@ public sealed partial class GameplayButtons
         }
     }
 
+    /// <summary>The gravity button's lamp; the gravity handler paints it.</summary>
+    public Image? gravityIcon;
+
     /// <summary>
-    /// Raises whether the press switches the no-gravity mode on. The mode itself is switched by its own
-    /// handler, which listens to this signal.
+    /// Raises whether the press switches the no-gravity mode on, then has the gravity handler switch and
+    /// store the mode.
     /// </summary>
     public void Gravity()
     {
         var on = Manager?.hasGravity ?? true;
         Manager?.actions?.OnGravityPressedInvoke(on);
         Click();
+        if (Manager?.gravityHandler is { IsDestroyed: false } gravity)
+        {
+            gravity.SetGravityState(on);
+        }
     }
 
     public void Engine()
