@@ -57,5 +57,6 @@ public static class GameplayScene
         loader.blackImage = UiBuild.FadeOverlay(ctx);
         loaderObject.AddComponent<GameplayBackKey>().sceneLoader = loader;
         GameplayButtonsHud.Build(ctx);
+        DashboardHud.Build(ctx);
     }
 }

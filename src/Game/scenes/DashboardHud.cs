@@ -1,0 +1,188 @@
+using System.Numerics;
+using Tharsa.Engine.Animation;
+using Tharsa.Engine.Rendering;
+using Tharsa.Engine.Scenes;
+using Tharsa.Engine.UI;
+using Tharsa.Game.UI;
+using Tharsa.Game.Vehicle;
+
+namespace Tharsa.Game.Scenes;
+
+/// <summary>
+/// The driving HUD's dashboard, bottom centre between the gear controls (left) and the pedals (right): a
+/// dark rounded panel with a speed dial and an engine-speed (or, for an electric truck, range) dial, the gear,
+/// the energy bar and a row of indicator lamps. It slides away while an interior camera is used, where trucks
+/// that carry one show their segmented cab display instead.
+/// </summary>
+public static partial class DashboardHud
+{
+    private const float Width = 700f;
+    private const float Height = 300f;
+    private const float Dial = 226f;
+
+    // Right of the bottom centre, so the panel clears the gear controls' column on a 16:9 screen.
+    private static readonly Vector2 Place = new(120f, 14f);
+    private static readonly Vector2 BottomCenter = new(0.5f, 0f);
+    private static readonly Color Panel = new(0.043f, 0.06f, 0.075f, 0.8f);
+    private static readonly Color Face = new(0.02f, 0.027f, 0.035f, 0.95f);
+    private static readonly Color Track = new(1f, 1f, 1f, 0.12f);
+    private static readonly Color Needle = new(1f, 0.36f, 0.16f);
+    private static readonly Color Text = new(0.94f, 0.95f, 0.96f);
+    private static readonly Color Dim = new(0.6f, 0.67f, 0.72f);
+
+    /// <summary>Builds the dashboard and the cab display; returns the dashboard's manager.</summary>
+    public static DashboardManager Build(SceneBuildContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var canvas = UiBuild.Canvas(ctx, "DashboardCanvas", 4);
+        // The slot holds the resting place; the panel inside slides from y 0, as the hider expects.
+        var slot = UiBuild.Rect(ctx, "DashboardSlot", canvas.Object, BottomCenter, Place, new Vector2(Width, Height), BottomCenter);
+        var root = UiBuild.Rect(ctx, "Dashboard", slot.Object, BottomCenter, Vector2.Zero, new Vector2(Width, Height), BottomCenter);
+        UiBuild.Image(root, Panel, 40f);
+
+        var dm = root.Object.AddComponent<DashboardManager>();
+        var displayer = root.Object.AddComponent<DashboardDisplayer>();
+        var renderer = root.Object.AddComponent<DashboardRenderer>();
+        // Off lamps a little lighter than the usual dark grey, so they read against the dark panel.
+        renderer.inactiveColor = new Color32(86, 94, 102, 170);
+        renderer.lightsColor = [renderer.inactiveColor, renderer.greenColor, renderer.blueColor];
+
+        // Speed dial, left.
+        var speedDial = DialFace(ctx, root.Object, "SpeedDial", new Vector2(24f, 62f), out var speedBar);
+        renderer.speedBar = speedBar;
+        displayer.speed = UiBuild.Label(UiBuild.Rect(ctx, "Speed", speedDial.Object, UiBuild.Center, new Vector2(0f, -34f), new Vector2(150f, 56f), UiBuild.Center), "0", 52f, Text, HorizontalAlign.Center, bold: true);
+        displayer.speedUnit = UiBuild.Label(UiBuild.Rect(ctx, "SpeedUnit", speedDial.Object, UiBuild.Center, new Vector2(0f, -74f), new Vector2(120f, 26f), UiBuild.Center), "km/h", 22f, Dim, HorizontalAlign.Center, bold: true);
+        var speedNeedle = root.Object.AddComponent<DashboardNeedleSpeed>();
+        speedNeedle.needleContainer = NeedleOn(ctx, speedDial.Object, "SpeedNeedle");
+        SetDial(speedNeedle);
+
+        // Engine speed or range dial, right; the binder picks the RPM or the power needle by engine kind.
+        var secondDial = DialFace(ctx, root.Object, "SecondDial", new Vector2(Width - Dial - 24f, 62f), out var secondBar);
+        renderer.rpmOrAutonomyBar = secondBar;
+        displayer.rpmOrAutonomy = UiBuild.Label(UiBuild.Rect(ctx, "Second", secondDial.Object, UiBuild.Center, new Vector2(0f, -34f), new Vector2(170f, 48f), UiBuild.Center), "0", 38f, Text, HorizontalAlign.Center, bold: true);
+        displayer.rpmOrAutonomyUnit = UiBuild.Label(UiBuild.Rect(ctx, "SecondUnit", secondDial.Object, UiBuild.Center, new Vector2(0f, -74f), new Vector2(120f, 26f), UiBuild.Center), "RPM", 22f, Dim, HorizontalAlign.Center, bold: true);
+        var rpmNeedle = root.Object.AddComponent<DashboardNeedleRpm>();
+        rpmNeedle.needleContainer = NeedleOn(ctx, secondDial.Object, "RpmNeedle");
+        SetDial(rpmNeedle);
+        var charger = root.Object.AddComponent<DashboardNeedleCharger>();
+        charger.needleContainer = NeedleOn(ctx, secondDial.Object, "PowerNeedle");
+        charger.minAngle = 135f;
+        charger.maxAngle = -135f;
+
+        // Gear and energy, centre column.
+        var centre = UiBuild.Rect(ctx, "Centre", root.Object, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(196f, 216f), new Vector2(0.5f, 0f));
+        var gearBox = UiBuild.Rect(ctx, "GearBox", centre.Object, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(104f, 104f), new Vector2(0.5f, 1f));
+        UiBuild.Image(gearBox, Face, 22f);
+        displayer.gear = UiBuild.Label(UiBuild.Rect(ctx, "Gear", gearBox.Object, UiBuild.Center, Vector2.Zero, new Vector2(104f, 96f), UiBuild.Center), "N", 72f, Text, HorizontalAlign.Center, bold: true);
+        var energyIcon = UiBuild.Image(UiBuild.Rect(ctx, "EnergyIcon", centre.Object, new Vector2(0f, 0f), new Vector2(4f, 50f), new Vector2(40f, 40f), new Vector2(0f, 0f)), Text);
+        energyIcon.Picture = DashboardIcons.Get("fuel");
+        displayer.consumptionPercentage = UiBuild.Label(UiBuild.Rect(ctx, "Energy", centre.Object, new Vector2(1f, 0f), new Vector2(-4f, 50f), new Vector2(140f, 40f), new Vector2(1f, 0f)), "100 %", 30f, Text, HorizontalAlign.Right, bold: true);
+        var energyTrack = UiBuild.Rect(ctx, "EnergyTrack", centre.Object, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(188f, 20f), new Vector2(0.5f, 0f));
+        UiBuild.Image(energyTrack, Track, 10f);
+        var energyBar = UiBuild.Image(UiBuild.Fill(ctx, "EnergyBar", energyTrack.Object), Text, 10f);
+        energyBar.FillMethod = FillMethod.Horizontal;
+        energyBar.FillOrigin = FillOrigin.Left;
+        renderer.consumptionBar = energyBar;
+
+        // Lamps along the bottom edge.
+        var lamps = UiBuild.Rect(ctx, "Lamps", root.Object, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(Width - 80f, 40f), new Vector2(0.5f, 0f));
+        var lowBeam = HudIcons.Get("lights");
+        renderer.lightsImage = Lamp(ctx, lamps.Object, 0, "LightsLamp", lowBeam);
+        renderer.lightsSprites = [lowBeam, lowBeam, DashboardIcons.Get("highbeam")];
+        renderer.leftBlinkerImage = Lamp(ctx, lamps.Object, 1, "LeftBlinkerLamp", HudIcons.Get("left"));
+        renderer.rightBlinkerImage = Lamp(ctx, lamps.Object, 2, "RightBlinkerLamp", HudIcons.Get("right"));
+        renderer.hazardImage = Lamp(ctx, lamps.Object, 3, "HazardLamp", HudIcons.Get("hazard"));
+        renderer.cruiseControlImage = Lamp(ctx, lamps.Object, 4, "CruiseLamp", HudIcons.Get("cruise"));
+        renderer.gravityImage = Lamp(ctx, lamps.Object, 5, "GravityLamp", HudIcons.Get("gravity"));
+        renderer.trailerAttachImage = Lamp(ctx, lamps.Object, 6, "TrailerLamp", HudIcons.Get("trailer"));
+        renderer.handbrakeImage = Lamp(ctx, lamps.Object, 7, "HandbrakeLamp", HudIcons.Get("handbrake"));
+        renderer.consumptionImage = energyIcon;
+        renderer.gasPumpSprite = DashboardIcons.Get("fuel");
+        renderer.electricChangerSprite = DashboardIcons.Get("charge");
+        renderer.outOfConsumptionSprite = DashboardIcons.Get("empty");
+
+        // What turns red: the speed digits and arc, the second readout and its arc, the energy readout.
+        renderer.criticalSpeedImages = [new DasboardImage { image = speedBar }];
+        renderer.criticalSpeedTexts = [new DashboardText { text = displayer.speed }];
+        renderer.criticalRpmImages = [new DasboardImage { image = secondBar }];
+        renderer.criticalRpmTexts = [new DashboardText { text = displayer.rpmOrAutonomy }];
+        renderer.criticalAutonomyImages = [new DasboardImage { image = secondBar }];
+        renderer.criticalAutonomyTexts = [new DashboardText { text = displayer.rpmOrAutonomy }];
+        renderer.criticalConsumptionImages = [new DasboardImage { image = energyBar }, new DasboardImage { image = energyIcon }];
+        renderer.criticalConsumptionTexts = [new DashboardText { text = displayer.consumptionPercentage }];
+        renderer.gearText = new DashboardText { text = displayer.gear };
+
+        // Drawn last: dims the whole panel while the engine is off.
+        var cover = UiBuild.Image(UiBuild.Fill(ctx, "EngineOffCover", root.Object), new Color(0.01f, 0.015f, 0.02f, 0f), 40f);
+        renderer.engineOffCover = [cover];
+
+        var hider = canvas.Object.AddComponent<CanvasDashboardHider>();
+        hider.dashboardInfo = root;
+        hider.verticalTarget = -(Height + 40f);
+        hider.dashboardInfoIn = EaseOut();
+        hider.dashboardInfoOut = EaseOut();
+        hider.time = 0.6f;
+
+        var binder = root.Object.AddComponent<DashboardHudBinder>();
+        binder.rpmNeedle = rpmNeedle;
+        binder.chargerNeedle = charger;
+        var dump = root.Object.AddComponent<DashboardStateDump>();
+        dump.displayer = displayer;
+        dump.renderer = renderer;
+        BuildCab(ctx, canvas.Object, binder, dump);
+        return dm;
+    }
+
+    private static RectLayout DialFace(SceneBuildContext ctx, SceneObject parent, string name, Vector2 position, out Image valueArc)
+    {
+        var dial = UiBuild.Rect(ctx, name, parent, Vector2.Zero, position, new Vector2(Dial, Dial), Vector2.Zero);
+        UiBuild.Image(dial, Face, Dial * 0.5f);
+        UiBuild.Image(UiBuild.Rect(ctx, "Rim", dial.Object, UiBuild.Center, Vector2.Zero, new Vector2(Dial - 6f, Dial - 6f), UiBuild.Center), new Color(1f, 1f, 1f, 0.06f), (Dial - 6f) * 0.5f);
+        UiBuild.Image(UiBuild.Rect(ctx, "Inner", dial.Object, UiBuild.Center, Vector2.Zero, new Vector2(Dial - 12f, Dial - 12f), UiBuild.Center), Face, (Dial - 12f) * 0.5f);
+
+        // Scale ticks over the 270° sweep; the bar sits in the gap at the bottom, under the digits.
+        for (var i = 0; i <= 12; i++)
+        {
+            var tick = UiBuild.Rect(ctx, "Tick" + i, dial.Object, UiBuild.Center, Vector2.Zero, new Vector2(4f, 4f), UiBuild.Center);
+            tick.Rotation = 135f - (i * 22.5f);
+            var major = i % 3 == 0;
+            UiBuild.Image(UiBuild.Rect(ctx, "Mark", tick.Object, UiBuild.Center, new Vector2(0f, (Dial * 0.5f) - (major ? 30f : 24f)), new Vector2(major ? 5f : 3f, major ? 20f : 12f), new Vector2(0.5f, 0f)), major ? Text : Dim, 1.5f);
+        }
+
+        var track = UiBuild.Rect(ctx, "BarTrack", dial.Object, UiBuild.Center, new Vector2(0f, -100f), new Vector2(84f, 8f), UiBuild.Center);
+        UiBuild.Image(track, Track, 4f);
+        valueArc = UiBuild.Image(UiBuild.Fill(ctx, "Bar", track.Object), Text, 4f);
+        valueArc.FillMethod = FillMethod.Horizontal;
+        valueArc.FillOrigin = FillOrigin.Left;
+        valueArc.FillAmount = 0f;
+        return dial;
+    }
+
+    private static RectLayout NeedleOn(SceneBuildContext ctx, SceneObject dial, string name)
+    {
+        var container = UiBuild.Rect(ctx, name, dial, UiBuild.Center, Vector2.Zero, new Vector2(10f, 10f), UiBuild.Center);
+        UiBuild.Image(UiBuild.Rect(ctx, "Blade", container.Object, UiBuild.Center, new Vector2(0f, 8f), new Vector2(7f, (Dial * 0.5f) - 26f), new Vector2(0.5f, 0f)), Needle, 3.5f);
+        UiBuild.Image(UiBuild.Rect(ctx, "Hub", container.Object, UiBuild.Center, Vector2.Zero, new Vector2(24f, 24f), UiBuild.Center), Needle, 12f);
+        return container;
+    }
+
+    // Empty at the lower left, full at the lower right, 270° clockwise over the top.
+    private static void SetDial(DashboardNeedle needle)
+    {
+        needle.minAngle = 135f;
+        needle.maxAngle = -135f;
+        needle.angle = 135f;
+        needle.needleContainer!.Rotation = 135f;
+    }
+
+    private static Image Lamp(SceneBuildContext ctx, SceneObject row, int slot, string name, Picture? picture)
+    {
+        const float size = 40f;
+        const float step = (Width - 80f - size) / 7f;
+        var image = UiBuild.Image(UiBuild.Rect(ctx, name, row, new Vector2(0f, 0.5f), new Vector2(slot * step, 0f), new Vector2(size, size), new Vector2(0f, 0.5f)), new Color(36f / 255f, 36f / 255f, 36f / 255f, 150f / 255f));
+        image.Picture = picture;
+        return image;
+    }
+
+    private static Curve EaseOut() => Curve.Linear(0f, 0.1f, 1f, 0.6f);
+}
