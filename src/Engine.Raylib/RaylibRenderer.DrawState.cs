@@ -10,7 +10,8 @@ public sealed partial class RaylibRenderer
     /// <summary>
     /// What a material means to the lit shader, worked out again only when the material changes: base
     /// colour ("_BaseColor", else "_Color"; "_GlassColor" for glass), texture ("_BaseMap", else "_MainTex")
-    /// with its scale and offset, emission ("_EmissionColor" while "_EMISSION" is on) and smoothness.
+    /// with its scale and offset, emission ("_EmissionColor" while "_EMISSION" is on), smoothness, the
+    /// arrow mask ("_MaskXTile", "_MaskXOffset") and, for LED strips, "_Color" tinted by "_GlassColor".
     /// </summary>
     private sealed class DrawState
     {
@@ -27,6 +28,9 @@ public sealed partial class RaylibRenderer
         public float Smoothness { get; private set; }
 
         public bool Unlit { get; private set; }
+
+        /// <summary>(tile, offset, on) of the arrow mask; see <see cref="ShaderInputs.MaskX"/>.</summary>
+        public Vector3 MaskX { get; private set; }
 
         public bool Transparent { get; private set; }
 
@@ -52,12 +56,17 @@ public sealed partial class RaylibRenderer
         {
             version = m.Version;
             var glass = string.Equals(m.ShaderName, ShaderNames.Glass, StringComparison.OrdinalIgnoreCase);
-            Unlit = string.Equals(m.ShaderName, ShaderNames.Unlit, StringComparison.OrdinalIgnoreCase);
+            var led = string.Equals(m.ShaderName, ShaderNames.Led, StringComparison.OrdinalIgnoreCase);
+            Unlit = led || string.Equals(m.ShaderName, ShaderNames.Unlit, StringComparison.OrdinalIgnoreCase);
             Transparent = m.Transparent || glass;
             DoubleSided = m.DoubleSided;
 
             Rendering.Color color = Rendering.Color.White;
-            if (glass && m.TryGetColor(MaterialProperties.GlassColor, out var g))
+            if (led)
+            {
+                color = ShaderInputs.LedColor(m);
+            }
+            else if (glass && m.TryGetColor(MaterialProperties.GlassColor, out var g))
             {
                 color = g;
             }
@@ -83,6 +92,7 @@ public sealed partial class RaylibRenderer
             Emission = m.IsKeywordEnabled(MaterialProperties.EmissionKeyword) && m.TryGetColor(MaterialProperties.EmissionColor, out var e)
                 ? RaylibColors.Rgb(e)
                 : Vector3.Zero;
+            MaskX = ShaderInputs.MaskX(m);
             Smoothness = m.TryGetFloat(MaterialProperties.Smoothness, out var s) ? Math.Clamp(s, 0f, 1f) : 0f;
         }
     }

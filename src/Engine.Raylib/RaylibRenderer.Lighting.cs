@@ -105,6 +105,7 @@ public sealed partial class RaylibRenderer
         public readonly int Smoothness = p.Location("smoothness");
         public readonly int Unlit = p.Location("unlit");
         public readonly int UvTransform = p.Location("uvTransform");
+        public readonly int MaskX = p.Location("maskX");
         public readonly int ViewPos = p.Location("viewPos");
         public readonly int SunDirection = p.Location("sunDirection");
         public readonly int SunColor = p.Location("sunColor");

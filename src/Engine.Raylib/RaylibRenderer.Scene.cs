@@ -228,6 +228,7 @@ public sealed partial class RaylibRenderer
         lit.Set(loc.Smoothness, state.Smoothness);
         lit.Set(loc.Unlit, state.Unlit ? 1 : 0);
         lit.Set(loc.UvTransform, state.UvTransform);
+        lit.Set(loc.MaskX, state.MaskX);
 
         if (state.DoubleSided)
         {

@@ -21,10 +21,12 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragMaskU;
 
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragMaskU = vertexTexCoord.x;
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Mesh UVs start at the picture's bottom left; pictures are stored top row first.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
@@ -40,10 +42,12 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in float fragMaskU;
 
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
+        uniform vec3 maskX;
         uniform float smoothness;
         uniform int unlit;
 
@@ -71,10 +75,23 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * baseColor * fragColor;
+            vec3 glow = emission;
+
+            // A dashboard arrow lights only where its x, tiled and offset, falls inside 0..1; the rest stays dark.
+            if (maskX.z > 0.5)
+            {
+                float m = fragMaskU * maskX.x + maskX.y;
+                if (m < 0.0 || m > 1.0)
+                {
+                    glow = vec3(0.0);
+                    base.rgb *= 0.25;
+                }
+            }
+
             vec3 color;
             if (unlit == 1)
             {
-                color = base.rgb + emission;
+                color = base.rgb + glow;
             }
             else
             {
@@ -112,7 +129,7 @@ internal static class ShaderSources
                     if (nl > 0.0) specular += highlight(n, pl, v, pointColor[i] * falloff);
                 }
 
-                color = base.rgb * diffuse + specular + emission;
+                color = base.rgb * diffuse + specular + glow;
             }
 
             if (fogParams.z > 0.5)

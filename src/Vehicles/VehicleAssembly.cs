@@ -29,6 +29,8 @@ internal sealed class VehicleAssembly
 
     public required List<MeshRenderer> Renderers { get; init; }
 
+    public Dictionary<string, Transform> Pieces { get; init; } = new(StringComparer.Ordinal);
+
     public Camera? RearCamera { get; init; }
 
     public Transform? LoadPoint { get; init; }

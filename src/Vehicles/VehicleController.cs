@@ -186,6 +186,16 @@ public sealed partial class VehicleController : Component
         return parts.Slots.TryGetValue(name, out var slots) ? slots : [];
     }
 
+    /// <summary>The model's named pieces (objects the game may move on their own), by name.</summary>
+    public IReadOnlyDictionary<string, Transform> Pieces => parts.Pieces;
+
+    /// <summary>The object of the model's piece <paramref name="name"/>; null when the model has none by that name.</summary>
+    public Transform? FindPiece(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return parts.Pieces.GetValueOrDefault(name);
+    }
+
     /// <summary>The camera target of a preset; null when the model has none by that name.</summary>
     public Transform? GetCameraTarget(string presetName)
     {

@@ -45,6 +45,8 @@ public static partial class VehicleFactory
             renderers.Add(AddRenderer(runtime, root, "Body", meshes.Get("body", model.Parts), materials, slots));
         }
 
+        var pieces = MakePieces(runtime, root, model, meshes, materials, slots, renderers);
+
         foreach (var box in model.Body.Colliders)
         {
             var collider = root.AddComponent<BoxCollider>();
@@ -134,6 +136,7 @@ public static partial class VehicleFactory
             Lights = lights,
             Drivers = drivers,
             Renderers = renderers,
+            Pieces = pieces,
             RearCamera = rearCamera,
             LoadPoint = loadPoint,
             HitchPoint = hitchPoint,
@@ -195,7 +198,15 @@ public static partial class VehicleFactory
         Dictionary<string, Material> materials,
         Dictionary<string, List<MaterialSlot>> slots)
     {
-        var obj = runtime.CreateObject(name, parent);
+        return AttachRenderer(runtime.CreateObject(name, parent), baked, materials, slots);
+    }
+
+    private static MeshRenderer AttachRenderer(
+        SceneObject obj,
+        BakedMesh baked,
+        Dictionary<string, Material> materials,
+        Dictionary<string, List<MaterialSlot>> slots)
+    {
         obj.Layer = VehicleLayer;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = baked.Mesh;

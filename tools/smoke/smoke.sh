@@ -61,7 +61,20 @@ expect-scene Gameplay
 wait 2
 hold Up 2
 screenshot $work/shots/gameplay.png
+key C
+wait 1.5
+screenshot $work/shots/gameplay-far.png
+dev Night
+dev WakeTrailer
+wait 1
+key L
+hold Up 2
+screenshot $work/shots/trailer-night.png
+key C
+wait 1.5
+screenshot $work/shots/gameplay-interior.png
 dump $work/state.json
+dev Day
 key Escape
 wait 1.5
 screenshot $work/shots/paused.png
@@ -75,7 +88,7 @@ SCRIPT
 echo "Running the game..."
 start=$(date +%s)
 LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
-    --data-dir "$work/data" --window 1280x720 --script "$work/smoke.txt" --exit-after 90 \
+    --data-dir "$work/data" --window 1280x720 --dev --script "$work/smoke.txt" --exit-after 100 \
     >"$work/stdout.log" 2>"$work/stderr.log"
 code=$?
 echo "Game exited with code $code after $(( $(date +%s) - start )) s."
@@ -90,6 +103,11 @@ grep -q "Scene 'SceneLoader' activated" "$log" || fail "the loader scene was not
 grep -q "Scene 'Gameplay' activated" "$log" || fail "gameplay was not reached"
 [[ -f "$work/state.json" ]] || fail "no state dump"
 grep -q '"Gameplay"' "$work/state.json" || { cat "$work/state.json" >&2; fail "the dump does not show gameplay"; }
+compact="$(tr -d ' \n\r\t' <"$work/state.json")"
+grep -q '"trailer":{[^}]*"connected":true' <<<"$compact" || fail "the dump does not show the trailer hitched"
+grep -q '"lights":{"state":1' <<<"$compact" || fail "the dump does not show the low beams on"
+grep -q '"night":true' <<<"$compact" || fail "the dump does not show the night"
+grep -q '"dashboard":{"speed":"[0-9]' <<<"$compact" || fail "the dump does not show the dashboard's speed"
 
 echo "Running the panel gallery..."
 LIBGL_ALWAYS_SOFTWARE=1 timeout 60 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
@@ -102,7 +120,7 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
     fail "the panel gallery's log has errors"
 fi
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/paused.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"

@@ -11,4 +11,7 @@ public static class ShaderNames
 
     /// <summary>Lit and blended, coloured by "_GlassColor" (its alpha is the opacity).</summary>
     public const string Glass = "Glass";
+
+    /// <summary>A lamp seen through glass (LED strips): unlit, glowing in "_Color" tinted by "_GlassColor".</summary>
+    public const string Led = "Led";
 }

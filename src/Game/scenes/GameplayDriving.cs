@@ -28,6 +28,7 @@ public static class GameplayDriving
 
         ctx.Create("GameplayVisitHandler").AddComponent<GameplayVisitHandler>();
         ConsumptionSetup.Build(ctx);
+        LightsController.Build(ctx);
         ctx.Create("ControllerSpawnCenter").AddComponent<ControllerSpawnCenter>();
         TrailerSetup.Build(ctx);
     }

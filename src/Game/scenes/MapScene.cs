@@ -62,5 +62,6 @@ public static class MapScene
         var direction = a.sunDirection.LengthSquared() > 1e-6f ? Vector3.Normalize(a.sunDirection) : new Vector3(0f, -1f, 0f);
         sunObject.Transform.Rotation = Rotations.LookRotation(direction);
         settings.Sun = sun;
+        Vehicle.SunLookAtOnEngineStart.AddSunReference(ctx.Runtime, sunObject);
     }
 }

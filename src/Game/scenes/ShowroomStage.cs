@@ -46,6 +46,7 @@ internal static class ShowroomStage
         sun.Intensity = 0.9f;
         sunObject.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.6f, -0.7f)));
         settings.Sun = sun;
+        SunLookAtOnEngineStart.AddSunReference(ctx.Runtime, sunObject);
         Lamp(ctx, "KeyLight", new Vector3(-6f, 7f, 6f), new Color(0.75f, 0.88f, 1f), 0.9f);
         Lamp(ctx, "RimLight", new Vector3(6f, 5f, -5f), new Color(1f, 0.6f, 0.35f), 1.1f);
 

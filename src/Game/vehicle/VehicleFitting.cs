@@ -17,6 +17,8 @@ public static class VehicleFitting
     {
         // The game's fitters, one line each, in the order they run.
         Register("trailers", TrailerFitter.Fit);
+        Register("animated", AnimatedPartsFitter.Fit);
+        Register("lights", LightsFitter.Fit);
     }
 
     /// <summary>Adds a fitter once (by name), run on every vehicle made afterwards, in order of registration.</summary>

@@ -45,7 +45,7 @@ internal sealed partial class ModelValidator
             {
                 if (!seen.Add(up))
                 {
-                    Fail(field + ".parent", $"'{piece.Name}' would end up inside itself");
+                    Fail(field + ".parent", $"the parents of '{piece.Name}' go round in a loop");
                     break;
                 }
 
