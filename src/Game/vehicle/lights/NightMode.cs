@@ -13,7 +13,7 @@ public sealed class NightMode
     private static readonly Color NightSky = new(0.02f, 0.025f, 0.05f);
     private static readonly Color NightHorizon = new(0.05f, 0.06f, 0.1f);
     private static readonly Color NightGround = new(0.015f, 0.015f, 0.02f);
-    private static readonly Color NightAmbient = new(0.04f, 0.045f, 0.07f);
+    private static readonly Color NightAmbient = new(0.09f, 0.1f, 0.15f);
 
     private Saved saved;
     private Light? sun;
@@ -49,7 +49,7 @@ public sealed class NightMode
         if (sun is { IsDestroyed: false } s)
         {
             // Moonlight: faint, bluish and low over the horizon.
-            s.Intensity = saved.SunIntensity * 0.06f;
+            s.Intensity = saved.SunIntensity * 0.12f;
             s.Color = new Color(0.6f, 0.7f, 1f);
             s.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.25f, 0.8f)));
         }
