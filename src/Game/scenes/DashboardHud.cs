@@ -86,16 +86,18 @@ public static partial class DashboardHud
 
         // Lamps along the bottom edge.
         var lamps = UiBuild.Rect(ctx, "Lamps", root.Object, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(Width - 80f, 40f), new Vector2(0.5f, 0f));
+        // Lamps start in the off colour; the trailer lamp, for one, hears nothing until a trailer is hitched.
+        var off = renderer.inactiveColor.ToColor();
         var lowBeam = HudIcons.Get("lights");
-        renderer.lightsImage = Lamp(ctx, lamps.Object, 0, "LightsLamp", lowBeam);
+        renderer.lightsImage = Lamp(ctx, lamps.Object, off, 0, "LightsLamp", lowBeam);
         renderer.lightsSprites = [lowBeam, lowBeam, DashboardIcons.Get("highbeam")];
-        renderer.leftBlinkerImage = Lamp(ctx, lamps.Object, 1, "LeftBlinkerLamp", HudIcons.Get("left"));
-        renderer.rightBlinkerImage = Lamp(ctx, lamps.Object, 2, "RightBlinkerLamp", HudIcons.Get("right"));
-        renderer.hazardImage = Lamp(ctx, lamps.Object, 3, "HazardLamp", HudIcons.Get("hazard"));
-        renderer.cruiseControlImage = Lamp(ctx, lamps.Object, 4, "CruiseLamp", HudIcons.Get("cruise"));
-        renderer.gravityImage = Lamp(ctx, lamps.Object, 5, "GravityLamp", HudIcons.Get("gravity"));
-        renderer.trailerAttachImage = Lamp(ctx, lamps.Object, 6, "TrailerLamp", HudIcons.Get("trailer"));
-        renderer.handbrakeImage = Lamp(ctx, lamps.Object, 7, "HandbrakeLamp", HudIcons.Get("handbrake"));
+        renderer.leftBlinkerImage = Lamp(ctx, lamps.Object, off, 1, "LeftBlinkerLamp", HudIcons.Get("left"));
+        renderer.rightBlinkerImage = Lamp(ctx, lamps.Object, off, 2, "RightBlinkerLamp", HudIcons.Get("right"));
+        renderer.hazardImage = Lamp(ctx, lamps.Object, off, 3, "HazardLamp", HudIcons.Get("hazard"));
+        renderer.cruiseControlImage = Lamp(ctx, lamps.Object, off, 4, "CruiseLamp", HudIcons.Get("cruise"));
+        renderer.gravityImage = Lamp(ctx, lamps.Object, off, 5, "GravityLamp", HudIcons.Get("gravity"));
+        renderer.trailerAttachImage = Lamp(ctx, lamps.Object, off, 6, "TrailerLamp", HudIcons.Get("trailer"));
+        renderer.handbrakeImage = Lamp(ctx, lamps.Object, off, 7, "HandbrakeLamp", HudIcons.Get("handbrake"));
         renderer.consumptionImage = energyIcon;
         renderer.gasPumpSprite = DashboardIcons.Get("fuel");
         renderer.electricChangerSprite = DashboardIcons.Get("charge");
@@ -175,11 +177,11 @@ public static partial class DashboardHud
         needle.needleContainer!.Rotation = 135f;
     }
 
-    private static Image Lamp(SceneBuildContext ctx, SceneObject row, int slot, string name, Picture? picture)
+    private static Image Lamp(SceneBuildContext ctx, SceneObject row, Color off, int slot, string name, Picture? picture)
     {
         const float size = 40f;
         const float step = (Width - 80f - size) / 7f;
-        var image = UiBuild.Image(UiBuild.Rect(ctx, name, row, new Vector2(0f, 0.5f), new Vector2(slot * step, 0f), new Vector2(size, size), new Vector2(0f, 0.5f)), new Color(36f / 255f, 36f / 255f, 36f / 255f, 150f / 255f));
+        var image = UiBuild.Image(UiBuild.Rect(ctx, name, row, new Vector2(0f, 0.5f), new Vector2(slot * step, 0f), new Vector2(size, size), new Vector2(0f, 0.5f)), off);
         image.Picture = picture;
         return image;
     }

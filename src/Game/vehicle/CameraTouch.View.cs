@@ -44,9 +44,10 @@ public sealed partial class CameraTouch
         var input = Runtime.Input;
         var ui = UiEventSystem.For(Runtime);
         var overUi = false;
-        foreach (var p in input.Pointers)
+        var pointers = input.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
         {
-            overUi |= ui.IsPointerOverUi(p.Id);
+            overUi |= ui.IsPointerOverUi(pointers[i].Id);
         }
 
         if (!overUi)

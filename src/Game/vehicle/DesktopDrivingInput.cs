@@ -157,7 +157,8 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
             var handbrakeHeld = input.IsHeld(Key.Space) || input.IsHeld(GamepadButton.South);
             if (handbrakeHeld != handbrakeWritten)
             {
-                custom.handBrake = handbrakeHeld ? 1f : 0f;
+                // Letting go of the key leaves the HUD's handbrake latch as it stands.
+                custom.handBrake = handbrakeHeld || Hud() is { handbrake: true } ? 1f : 0f;
                 handbrakeWritten = handbrakeHeld;
             }
 

@@ -78,6 +78,24 @@ public sealed class GameplayButtonsTests : PanelTest
         Assert.Empty(hub);
     }
 
+    [Fact]
+    public void Start_OnlyADestroyedTruckFromBefore_KeepsWaitingForTheNewOne()
+    {
+        var manager = StartGame();
+        Runtime.Destroy(Truck.Object);
+        Host.Tick();
+        manager.currentController = Truck;
+        Actions.OnHazardPressed += v => hub.Add("Hazard(" + v + ")");
+        Host.Tick(5);
+
+        Assert.False(hud.Started, "A truck destroyed with the last scene counts as no truck.");
+        Assert.Empty(hub);
+
+        manager.currentController = Runtime.CreateObject("NewTruck").AddComponent<FakeTruck>();
+        Assert.True(Host.RunUntil(() => hud.Started, 2), "The HUD should start once the new truck exists.");
+        Assert.Equal(new[] { "Hazard(False)" }, hub);
+    }
+
     [Theory]
     [InlineData(4f, false)]
     [InlineData(5f, false)]
@@ -301,6 +319,70 @@ public sealed class GameplayButtonsTests : PanelTest
 
         Assert.Equal(GameplayPanelType.gameplayButtons, Panels.panelType);
         Assert.Equal(1f, Runtime.Clock.TimeScale, 3);
+    }
+
+    [Fact]
+    public void ButtonWheel_ShownThenHidden_StopsTimeThenLetsItRun()
+    {
+        Begin();
+
+        hud.ShowButtonWheel();
+        Settle();
+        Assert.Equal(GameplayPanelType.buttonWheel, Panels.panelType);
+        Assert.True(Panels.canBeClosed, "The wheel closes by the background and the back key.");
+        Assert.Equal(0f, Runtime.Clock.TimeScale, 3);
+        Assert.Equal(1, FramesUnder(Panels.buttonWheelParent));
+
+        hud.HideButtonWheel();
+        Settle();
+        Assert.Equal(GameplayPanelType.gameplayButtons, Panels.panelType);
+        Assert.Equal(1f, Runtime.Clock.TimeScale, 3);
+    }
+
+    [Theory]
+    [InlineData("trailer", "TRAILER")]
+    [InlineData("sos", "SOS")]
+    [InlineData("info", "INFO")]
+    [InlineData("settings", "SETTINGS")]
+    public void WheelEntry_WheelOpen_ReplacesTheWheelUnderTheWheelsFreeze(string entry, string header)
+    {
+        Begin();
+        hud.ShowButtonWheel();
+        Settle();
+
+        switch (entry)
+        {
+            case "trailer": hud.ButtonWheelTrailerConnection(); break;
+            case "sos": hud.ButtonWheelSos(); break;
+            case "info": hud.ButtonWheelInfo(); break;
+            default: hud.ButtonWheelDynamicSettings(); break;
+        }
+
+        Settle();
+        Assert.Equal(GameplayPanelType.largeAdvisor, Panels.panelType);
+        Assert.Equal(header, Panels.currentPanel!.GetHeader());
+        Assert.Equal(0, FramesUnder(Panels.buttonWheelParent));
+        Assert.True(Panels.canBeClosed, "A wheel entry closes by the background and the back key.");
+        Assert.Equal(0f, Runtime.Clock.TimeScale, 3);
+
+        hud.BackKey();
+        Settle();
+        Assert.Equal(GameplayPanelType.gameplayButtons, Panels.panelType);
+        Assert.Equal(1f, Runtime.Clock.TimeScale, 3);
+    }
+
+    [Fact]
+    public void MinimapTap_OnTheHud_OpensTheMapAndStopsTime()
+    {
+        Begin();
+
+        hud.ButtonWheelInfoFromMinimap();
+        Settle();
+
+        Assert.Equal(GameplayPanelType.largeAdvisor, Panels.panelType);
+        Assert.Equal("MAP", Panels.currentPanel!.GetHeader());
+        Assert.True(Panels.canBeClosed, "The map closes by the background and the back key.");
+        Assert.Equal(0f, Runtime.Clock.TimeScale, 3);
     }
 
     [Fact]

@@ -114,6 +114,35 @@ public sealed class FlareTests : LightsTest
         Assert.Equal(0, AllShown(Flares(trailer)));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Trailer_HitchedThroughTheFifthWheel_RearFlaresMatchTheTrucksBeams(int lightsState, bool rearShown)
+    {
+        StartGameplay();
+        var truck = VehicleFactory.Create(Runtime, DieselTruck, Vector3.Zero, Quaternion.Identity)!;
+        truck.Object.AddComponent<VehicleCustomProperties>();
+        VehicleFitting.Fit(truck);
+
+        // A trailer placed with its kingpin on the fifth wheel, as the hitch wants it.
+        var probe = Make(Trailer, new Vector3(0f, 0f, 40f));
+        var at = truck.TrailerHitch!.AttachmentPoint.Position - probe.TrailerModule!.AttachmentPoint.Position + new Vector3(0f, 0f, 40f);
+        Runtime.Destroy(probe.Object);
+        var trailer = Make(Trailer, at);
+        var h = Flares(trailer);
+        Manager.actions!.OnLightsInvoke(lightsState);
+        truck.Lights.LowBeams.SetState(lightsState == 1);
+        Host.Tick(2);
+
+        Assert.True(truck.TrailerHitch.Attach(trailer), "The trailer on the fifth wheel should hitch.");
+        Host.Tick(2);
+
+        Assert.True(h.isAttached);
+        Assert.Equal(lightsState == 1, trailer.Lights.LowBeams.IsOn);
+        Assert.True(h.rearLight.Count > 0);
+        Assert.True((rearShown ? h.rearLight.Count : 0) == Shown(h.rearLight), $"With the lights at {lightsState} the hitched trailer's rear flares should be {(rearShown ? "shown" : "hidden")}: {Shown(h.rearLight)} of {h.rearLight.Count} shown.");
+    }
+
     [Fact]
     public void LateUpdate_Truck_BlinkerAndBrakeFlaresFollowTheirGroups()
     {

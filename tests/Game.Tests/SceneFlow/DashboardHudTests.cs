@@ -31,6 +31,29 @@ public sealed class DashboardHudTests : SceneFlowTest
     }
 
     [Fact]
+    public void Gameplay_Started_EveryLampShowsAnOnColourOrTheDashboardsOffColour()
+    {
+        StartGame();
+        PlayToGameplay();
+        RunFor(0.5);
+
+        var renderer = FindIn<DashboardRenderer>(SceneLoader.GameplaySceneName)!;
+        var lamps = new (string Name, Image? Image)[]
+        {
+            ("lights", renderer.lightsImage), ("left blinker", renderer.leftBlinkerImage), ("right blinker", renderer.rightBlinkerImage),
+            ("hazard", renderer.hazardImage), ("cruise control", renderer.cruiseControlImage), ("gravity", renderer.gravityImage),
+            ("trailer", renderer.trailerAttachImage), ("handbrake", renderer.handbrakeImage),
+        };
+        var allowed = renderer.lightsColor.Append(renderer.inactiveColor).Append(renderer.greenColor).Append(renderer.redColor)
+            .Select(c => c.ToColor()).ToArray();
+        foreach (var (name, image) in lamps)
+        {
+            Assert.NotNull(image);
+            Assert.True(allowed.Contains(image.Color), $"The {name} lamp shows {image.Color}, which is neither an on colour nor the off colour {renderer.inactiveColor}.");
+        }
+    }
+
+    [Fact]
     public void Gameplay_InteriorCamera_SlidesDashboardDownAndOutOfView()
     {
         StartGame();

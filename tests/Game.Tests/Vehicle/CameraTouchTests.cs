@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tharsa.Engine.Mathematics;
 using Tharsa.Engine.Physics;
 using Tharsa.Engine.Rendering;
 using Tharsa.Game.Tests.Support;
@@ -120,6 +121,88 @@ public sealed class CameraTouchTests : GameTest
         Host.Input.Scroll(-30f);
         Host.Tick();
         Assert.Equal(13f, touch.distance, 3);
+    }
+
+    [Fact]
+    public void Pinch_SpreadAndClose_ZoomsWithinTheRangeWithoutTurning()
+    {
+        var (touch, _) = Orbit();
+        var rot = touch.rot;
+
+        // Spreading two fingers by 200 px brings the camera 2 m closer.
+        Pinch(new Vector2(500f, 300f), new Vector2(700f, 300f), new Vector2(400f, 300f), new Vector2(800f, 300f));
+        Assert.Equal(3f, touch.distance, 3);
+        Pinch(new Vector2(400f, 300f), new Vector2(800f, 300f), new Vector2(100f, 300f), new Vector2(1100f, 300f));
+        Assert.Equal(3f, touch.distance, 3);
+
+        // Closing them by 1150 px backs off 11.5 m, held at the far end.
+        Pinch(new Vector2(0f, 300f), new Vector2(1200f, 300f), new Vector2(590f, 300f), new Vector2(640f, 300f));
+        Assert.Equal(13f, touch.distance, 3);
+        Assert.Equal(rot, touch.rot);
+    }
+
+    [Fact]
+    public void Pinch_FirstPersonView_KeepsItsDistanceAndFieldOfView()
+    {
+        var (touch, cam) = Orbit();
+        touch.Apply(new CameraPreset { povType = POVType.FirstPerson, isInterior = true, distance = 5f, minDistance = 3f, maxDistance = 13f });
+        touch.Init();
+        Assert.Equal(CameraTouch.FirstPersonFieldOfView, cam.FieldOfView, 3);
+
+        Pinch(new Vector2(0f, 300f), new Vector2(1200f, 300f), new Vector2(590f, 300f), new Vector2(640f, 300f));
+
+        Assert.Equal(5f, touch.distance, 3);
+        Assert.Equal(CameraTouch.FirstPersonFieldOfView, cam.FieldOfView, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(4f, 1f)]
+    public void Shake_BodySpeedAlongTheView_ScalesTheOffsetUpToFullFromTwoMetresPerSecond(float finalSpeed, float share)
+    {
+        var (touch, cam) = Orbit();
+        var body = Runtime.CreateObject("Body").AddComponent<RigidBody>();
+        body.UseGravity = false;
+        touch.rigidbody = body;
+        Host.Tick(10);
+
+        // Speeding up (or standing) along the camera's view axis.
+        var frames = 80;
+        for (var i = 1; i <= frames; i++)
+        {
+            body.Velocity = Rotations.Forward * (finalSpeed * i / frames);
+            Host.Tick();
+        }
+
+        var unshaken = touch.lookAtPosition - (touch.lookDir * touch.distance);
+        var moved = unshaken - cam.Transform.Position;
+        if (share == 0f)
+        {
+            Assert.Equal(Vector3.Zero, touch.positionOffset);
+            Assert.True(moved.Length() < 1e-5f, $"A body at rest must not shake the camera (moved {moved}).");
+            return;
+        }
+
+        Assert.True(touch.positionOffset.Length() > 1e-4f, $"Speeding up should build a shake offset, got {touch.positionOffset}.");
+        Assert.True(touch.positionOffset.Length() <= touch.shakeMaxOffset + 1e-5f, "The offset is limited to the preset's maximum.");
+        // The body's speed is read at the last physics step, up to a frame behind the final speed.
+        var ratio = moved.Length() / touch.positionOffset.Length();
+        Assert.True(MathF.Abs(ratio - share) < 0.02f, $"At {finalSpeed} m/s the camera should move by {share} of the offset, moved {ratio}.");
+    }
+
+    private void Pinch(Vector2 fromA, Vector2 fromB, Vector2 toA, Vector2 toB)
+    {
+        Host.Input.PointerDown(fromA, 0);
+        Host.Input.PointerDown(fromB, 1);
+        Host.Tick();
+        Host.Input.PointerMove(toA, 0);
+        Host.Input.PointerMove(toB, 1);
+        Host.Tick();
+        Host.Input.PointerUp(0);
+        Host.Input.PointerUp(1);
+        Host.Tick();
+        Host.Advance(1.0);
     }
 
     private void Tap(Vector2 at)

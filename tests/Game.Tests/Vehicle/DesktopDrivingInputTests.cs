@@ -44,6 +44,32 @@ public sealed class DesktopDrivingInputTests : GameTest
         Assert.Equal(0f, custom.Handbrake(), 3);
     }
 
+    [Fact]
+    public void HandbrakeKey_ReleasedWhileTheHudLatchIsOn_LeavesTheHandbrakeOn()
+    {
+        var (mobile, custom) = Make();
+        var hud = mobile.Object.AddComponent<GameplayButtons>();
+        Manager.currentController = Runtime.CreateObject("Truck").AddComponent<StandInTruck>();
+        Assert.True(Host.RunUntil(() => hud.Started, 2), "The HUD should start once a truck exists.");
+        hud.HandBrake();
+        Assert.Equal(1f, custom.Handbrake(), 3);
+
+        Host.Input.Hold(Key.Space);
+        Host.Tick();
+        Host.Input.Release(Key.Space);
+        Host.Tick();
+        Assert.True(hud.handbrake, "The HUD's latch is still on.");
+        Assert.Equal(1f, custom.Handbrake(), 3);
+
+        hud.HandBrake();
+        Host.Tick();
+        Assert.Equal(0f, custom.Handbrake(), 3);
+    }
+
+    private sealed class StandInTruck : Tharsa.Engine.Scenes.Component, Tharsa.Game.Core.IVehicle
+    {
+    }
+
     private (MobileInputProvider Mobile, CustomInputProvider Custom) Make()
     {
         StartGame();

@@ -82,6 +82,41 @@ public sealed class DrivingInputTests : GameTest
         Assert.Equal(1f, truck.Input.Handbrake, 3);
     }
 
+    [Theory]
+    [InlineData("steering")]
+    [InlineData("drivingMode")]
+    [InlineData("gearbox")]
+    [InlineData("clutch")]
+    public void SettingsSignal_AfterHudDisabledAndEnabled_AppliedOnce(string signal)
+    {
+        var (_, mobile, _) = Drive(steering: 1, engineControl: 0, autoGearbox: true);
+        var hud = mobile.Object;
+        hud.SetActive(false);
+        hud.SetActive(true);
+        Host.Tick();
+        mobile.TiltSensitivity = 0f;
+
+        // An unknown steering mode is reported once per application, so the warnings count the handler calls.
+        Manager._steering = 9;
+        var before = WarningsAboutSteering();
+        var a = Manager.actions!;
+        switch (signal)
+        {
+            case "steering": a.OnSteeringChangedInvoke(9); break;
+            case "drivingMode": a.OnDrivingModeChangedInvoke(0); break;
+            case "gearbox": a.OnGearboxChangedInvoke(true); break;
+            default: a.OnClutchChangedInvoke(true); break;
+        }
+
+        Assert.Equal(1, WarningsAboutSteering() - before);
+
+        Manager._tiltSensivity = 0.5f;
+        a.OnTiltSensivityChangedInvoke(0.5f);
+        Assert.Equal(1.5f, mobile.TiltSensitivity, 4);
+    }
+
+    private int WarningsAboutSteering() => Logs.At(LogLevel.Warning).Count(l => l.Contains("Steering setting 9", StringComparison.Ordinal));
+
     private (VehicleController Truck, MobileInputProvider Mobile, CustomInputProvider Custom) Drive(int steering, int engineControl, bool autoGearbox)
     {
         StartGame();

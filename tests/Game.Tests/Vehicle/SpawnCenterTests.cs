@@ -124,4 +124,34 @@ public sealed class SpawnCenterTests : GameTest
         Assert.Equal(looks.garageTireAo, looks.tireMaterial!.GetFloat("_OcclusionStrength"), 3);
         Assert.Equal(RigidBodyConstraints.FreezeAll & ~RigidBodyConstraints.FreezePositionY, shown[0].Body.Constraints);
     }
+    [Fact]
+    public void TranslateTarget_SecondCallWithinHalfASecond_OnlyTheSecondMoveRunsToItsEnd()
+    {
+        StartGame();
+        var stage = Runtime.CreateObject("Stage");
+        var centre = Runtime.CreateObject("MainMenuSpawnCenter").AddComponent<MainMenuSpawnCenter>();
+        centre.spawnLocation = stage.Transform;
+        centre.initTarget = Runtime.CreateObject("Init").Transform;
+        centre.truckTarget = Runtime.CreateObject("Truck").Transform;
+        centre.dynamicTarget = Runtime.CreateObject("Dynamic").Transform;
+        centre.initTarget.Position = new Vector3(-10f, 1f, 0f);
+        centre.truckTarget.Position = new Vector3(10f, 1f, 4f);
+        Host.Tick(40);
+
+        centre.TranslateTargetBetweenInitAndTouch(true);
+        Host.Tick(15);
+        var midway = centre.dynamicTarget.Position;
+        Assert.True(midway.X > -5f && midway.X < 5f, $"A quarter second in, the target should be on its way to the truck (x {midway.X}).");
+
+        centre.TranslateTargetBetweenInitAndTouch(false);
+        Host.Advance(1.0);
+        var end = centre.dynamicTarget.Position;
+
+        // The second move runs from the truck point back to the initial point; its last step is one frame short of the end.
+        var frameShare = 20f * (float)Host.FrameSeconds / MainMenuSpawnCenter.MoveSeconds;
+        Assert.True(end.X < -10f + frameShare + 1e-3f, $"The target should end at the initial point, not be pulled on to the truck (x {end.X}).");
+        Assert.True(MathF.Abs(end.Z) <= (4f * frameShare / 20f) + 1e-3f, $"The target's z should be the initial point's (z {end.Z}).");
+        Host.Tick(30);
+        Assert.Equal(end, centre.dynamicTarget.Position);
+    }
 }

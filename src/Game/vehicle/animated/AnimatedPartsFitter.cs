@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tharsa.Engine.Assets;
 using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Scenes;
@@ -82,7 +83,7 @@ public static class AnimatedPartsFitter
 
         private void Axles()
         {
-            if (parts.Axles is not { } data || !Pairs(data.Pairs, "axles.pairs", out var wheels, out var pieces))
+            if (parts.Axles is not { } data || !Pairs(data.Pairs, "axles.pairs", out var wheels, out var pieces, out _))
             {
                 return;
             }
@@ -99,12 +100,12 @@ public static class AnimatedPartsFitter
 
         private void WheelBones()
         {
-            if (parts.WheelBones.Count == 0 || !Pairs(parts.WheelBones, "wheelBones", out var wheels, out var pieces))
+            if (parts.WheelBones.Count == 0 || !Pairs(parts.WheelBones, "wheelBones", out var wheels, out var pieces, out var offsets))
             {
                 return;
             }
 
-            root.AddComponent(new WheelBone { wheels = wheels, axles = pieces, offsets = parts.WheelBones.Select(p => p.Offset).ToArray() });
+            root.AddComponent(new WheelBone { wheels = wheels, axles = pieces, offsets = offsets });
         }
 
         private void Rams()
@@ -238,10 +239,12 @@ public static class AnimatedPartsFitter
             }
         }
 
-        private bool Pairs(IReadOnlyList<AnimatedWheelPiece> pairs, string field, out WheelController[] wheels, out Transform[] pieces)
+        /// <summary>The pairs whose wheel and piece both exist; <paramref name="offsets"/> stay in step with them.</summary>
+        private bool Pairs(IReadOnlyList<AnimatedWheelPiece> pairs, string field, out WheelController[] wheels, out Transform[] pieces, out Vector3[] offsets)
         {
             var w = new List<WheelController>();
             var p = new List<Transform>();
+            var o = new List<Vector3>();
             for (var i = 0; i < pairs.Count; i++)
             {
                 var at = $"{field}[{i}]";
@@ -256,11 +259,13 @@ public static class AnimatedPartsFitter
                 {
                     w.Add(wheel);
                     p.Add(piece);
+                    o.Add(pairs[i].Offset);
                 }
             }
 
             wheels = w.ToArray();
             pieces = p.ToArray();
+            offsets = o.ToArray();
             return wheels.Length > 0;
         }
 

@@ -33,6 +33,9 @@ public sealed class DashboardDisplayer : Component
 
     private bool subscribed;
 
+    // Disabling a component leaves its routines running, so the wait to subscribe is stopped by hand.
+    private Routine? joining;
+
     // Last values shown, so a sample that changes nothing builds no strings.
     private int shownSpeed = int.MinValue;
     private int shownSecond = int.MinValue;
@@ -42,11 +45,13 @@ public sealed class DashboardDisplayer : Component
     protected override void OnEnable()
     {
         dm ??= GetComponent<DashboardManager>();
-        StartRoutine(SubscribeAfterFirstFrame());
+        RestartRoutine(ref joining, SubscribeAfterFirstFrame());
     }
 
     protected override void OnDisable()
     {
+        StopRoutine(joining);
+        joining = null;
         if (!subscribed)
         {
             return;

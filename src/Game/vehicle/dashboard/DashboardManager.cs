@@ -169,7 +169,9 @@ public sealed class DashboardManager : Component
             Bind(null);
         }
 
-        if (controller is not null && Clock.RealTimeAsDouble - lastSample > refreshTime)
+        // The gap is compared as a float: widened, the 0.12f field is a hair under 0.12 and a frame exactly
+        // 0.12 s on would already sample.
+        if (controller is not null && (float)(Clock.RealTimeAsDouble - lastSample) > refreshTime)
         {
             Sample();
         }

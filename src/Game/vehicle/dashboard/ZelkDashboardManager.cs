@@ -39,6 +39,7 @@ public sealed class ZelkDashboardManager : Component
 
     private readonly Dictionary<int, string> numbers = new();
     private bool subscribed;
+    private bool started;
 
     /// <summary>The energy text for a whole percentage (held to 0..99, the percent sign at 60 % size).</summary>
     public static string EnergyText(int percent) => Percents[Math.Clamp(percent, 0, 99)];
@@ -81,6 +82,8 @@ public sealed class ZelkDashboardManager : Component
         {
             Bind(manager?.CurrentVehicle);
         }
+
+        started = true;
         OnMeasurementUnitChangedHandler(manager?._metricSystem ?? true);
         if (!subscribed)
         {
@@ -100,11 +103,12 @@ public sealed class ZelkDashboardManager : Component
 
     protected override void OnEnable()
     {
-        // Enabled again after a start: pick the unit signal up again.
-        if (!subscribed && controller is not null)
+        // Enabled again after a start: pick the unit signal up again, and the unit it may have missed meanwhile.
+        if (!subscribed && started)
         {
             subscribed = true;
             Actions.OnMeasurementUnitChanged += OnMeasurementUnitChangedHandler;
+            OnMeasurementUnitChangedHandler(GameManager.Instance?._metricSystem ?? isMetric);
         }
     }
 

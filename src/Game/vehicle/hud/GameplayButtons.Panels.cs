@@ -33,6 +33,28 @@ public sealed partial class GameplayButtons
 
     public void DisablePanelByPressingOnTheBackground() => panelManager?.DisablePanelByPressingOnTheBackground();
 
+    /// <summary>Opens the pause wheel; the wheel frame carries its own buttons.</summary>
+    public void ShowButtonWheel() =>
+        panelManager?.Show(GameplayPanelType.buttonWheel, false, true, true, true, true, true, false, string.Empty, null);
+
+    public void HideButtonWheel() => Resume();
+
+    // The wheel's entries replace the wheel with their panel; the wheel already muted and stopped the time.
+    public void ButtonWheelTrailerConnection() => OpenFromWheel("TRAILER", panelManager?.panelContentTrailerConnection);
+
+    public void ButtonWheelSos() => OpenFromWheel("SOS", panelManager?.panelContentSos);
+
+    public void ButtonWheelInfo() => OpenFromWheel("INFO", panelManager?.panelContentInfo);
+
+    public void ButtonWheelDynamicSettings() => OpenFromWheel("SETTINGS", panelManager?.panelContentDynamicSettings);
+
+    /// <summary>The minimap's tap: the map panel straight from the HUD, stopping the time itself.</summary>
+    public void ButtonWheelInfoFromMinimap() =>
+        panelManager?.Show(GameplayPanelType.largeAdvisor, false, true, true, true, true, true, false, "MAP", panelManager.panelContentMap);
+
+    private void OpenFromWheel(string header, PanelTemplate? content) =>
+        panelManager?.Show(GameplayPanelType.largeAdvisor, false, false, false, false, false, true, true, header, content);
+
     /// <summary>Locks the open panel and fades out towards the main menu.</summary>
     public void QuitToMainMenu()
     {
@@ -85,12 +107,12 @@ public sealed partial class GameplayButtons
     /// <summary>Asks the hitch to release the connected trailer; with <paramref name="sleep"/> the trailer then goes back to the pool.</summary>
     public void DisconnectTrailer(bool sleep)
     {
-        if (Manager is not { connectedTrailer: not null } || customInputProvider is null)
+        if (Manager is { connectedTrailer: not null } && customInputProvider is not null)
         {
-            return;
+            customInputProvider.connectTrailer = true;
         }
 
-        customInputProvider.connectTrailer = true;
+        // A contract ended before its trailer was hitched still gives the awake trailer back to the pool.
         if (sleep)
         {
             StartRoutine(SleepTrailerAtEndOfFrame());

@@ -154,7 +154,8 @@ public sealed partial class GameplayButtons : Component
 
     private IEnumerator StartWhenTruckExists()
     {
-        while (Manager?.currentController is null)
+        // A truck left over from the last scene is destroyed and counts as none.
+        while (Manager?.currentController is not { IsDestroyed: false })
         {
             yield return Wait.NextFrame;
         }

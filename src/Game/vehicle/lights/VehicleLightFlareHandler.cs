@@ -26,6 +26,7 @@ public sealed class VehicleLightFlareHandler : Component
     public bool isReversed;
 
     private bool subscribed;
+    private bool copyWhenMirrored;
 
     /// <summary>Whether this handler's lamps follow the truck now: always on a truck, on a trailer while hitched.</summary>
     public bool Follows => !isTrailer || isAttached;
@@ -91,20 +92,18 @@ public sealed class VehicleLightFlareHandler : Component
             return;
         }
 
-        var lights = c.Lights;
-        Show(lowBeam, lights.LowBeams.IsOn);
-        Show(highBeam, lights.HighBeams.IsOn);
-        Show(rightBlinkers, lights.RightBlinkers.IsOn);
-        Show(leftBlinkers, lights.LeftBlinkers.IsOn);
-        Show(brakeLight, lights.BrakeLights.IsOn);
-        Show(reverseLight, isReversed);
-        Show(rearLight, lights.LowBeams.IsOn || lights.HighBeams.IsOn);
+        CopyLampStates(c.Lights);
         isAttached = true;
+
+        // The hitch announces itself before a trailer's lamps take up the truck's states (they follow it from
+        // the next frame), so a trailer copies them again once they do.
+        copyWhenMirrored = isTrailer;
     }
 
     public void OnTrailerSleep(IVehicle trailer)
     {
         isAttached = false;
+        copyWhenMirrored = false;
         HideAll();
     }
 
@@ -136,6 +135,7 @@ public sealed class VehicleLightFlareHandler : Component
         {
             // A trailer wakes from the pool unhitched, even if it went to sleep while this handler was off.
             isAttached = false;
+            copyWhenMirrored = false;
             HideAll();
         }
     }
@@ -148,6 +148,19 @@ public sealed class VehicleLightFlareHandler : Component
         }
 
         var lights = c.Lights;
+        if (copyWhenMirrored)
+        {
+            if (c.TrailerModule?.TowingVehicle is not { IsDestroyed: false } towing)
+            {
+                copyWhenMirrored = false;
+            }
+            else if (SameStates(lights, towing.Lights))
+            {
+                copyWhenMirrored = false;
+                CopyLampStates(lights);
+            }
+        }
+
         Show(leftBlinkers, lights.LeftBlinkers.IsOn);
         Show(rightBlinkers, lights.RightBlinkers.IsOn);
         Show(brakeLight, lights.BrakeLights.IsOn);
@@ -165,6 +178,31 @@ public sealed class VehicleLightFlareHandler : Component
         Actions.OnTrailerAttached -= OnTrailerAttached;
         Actions.OnTrailerSleep -= OnTrailerSleep;
         subscribed = false;
+    }
+
+    private static bool SameStates(VehicleLights a, VehicleLights b)
+    {
+        var groups = a.Groups;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].IsOn != b.Groups[i].IsOn)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void CopyLampStates(VehicleLights lights)
+    {
+        Show(lowBeam, lights.LowBeams.IsOn);
+        Show(highBeam, lights.HighBeams.IsOn);
+        Show(rightBlinkers, lights.RightBlinkers.IsOn);
+        Show(leftBlinkers, lights.LeftBlinkers.IsOn);
+        Show(brakeLight, lights.BrakeLights.IsOn);
+        Show(reverseLight, isReversed);
+        Show(rearLight, lights.LowBeams.IsOn || lights.HighBeams.IsOn);
     }
 
     private static void Show(List<MeshRenderer> list, bool on)

@@ -137,10 +137,11 @@ public sealed class TrailerCustomProperties : Component, IVehicle, IVehicleBody
     protected override void OnStart()
     {
         // Switched on once and off again, so the trailer's powertrain exists but drives nothing until hitched.
+        // A trailer hitched in the frame it first woke keeps it on, or it would no longer brake with its truck.
         if (controller is not null)
         {
             controller.Powertrain.Enabled = true;
-            controller.Powertrain.Enabled = false;
+            controller.Powertrain.Enabled = controller.TrailerModule is { IsAttached: true };
         }
     }
 

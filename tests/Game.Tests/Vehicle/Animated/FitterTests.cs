@@ -73,5 +73,29 @@ public sealed class FitterTests : AnimatedPartsTest
         Assert.NotNull(truck.GetComponent<Axle>());
     }
 
+    [Fact]
+    public void Fit_WheelBoneNamingAMissingWheel_KeepsEachOffsetWithItsOwnBone()
+    {
+        var truck = MakeTruck(Location.Gameplay, Kestrel);
+        var wheel = truck.Wheels.First(w => w.Visual is not null);
+        var bone = truck.FindPiece("Axle.FrontLeft")!;
+        var rest = bone.LocalPosition;
+        var parts = new AnimatedParts
+        {
+            WheelBones =
+            [
+                new AnimatedWheelPiece { Wheel = "NoSuchWheel", Piece = "Axle.FrontRight", Offset = new System.Numerics.Vector3(0.5f, 0.5f, 5f) },
+                new AnimatedWheelPiece { Wheel = wheel.Name, Piece = "Axle.FrontLeft", Offset = new System.Numerics.Vector3(0f, 0f, 0.25f) },
+            ],
+        };
+
+        ApplyFitting(truck, parts);
+        Host.Tick(3);
+
+        Assert.True(Logs.Has(LogLevel.Error, "animated.wheelBones[0].wheel"), string.Join("\n", Logs.All));
+        var expected = new System.Numerics.Vector3(rest.X, rest.Y, wheel.Visual!.LocalPosition.Z + 0.25f);
+        Assert.True(System.Numerics.Vector3.Distance(expected, bone.LocalPosition) < 1e-4f, $"The bone should take its own offset, not the left-off entry's: at {bone.LocalPosition}, expected {expected}.");
+    }
+
     private static void ApplyFitting(VehicleController truck, AnimatedParts parts) => AnimatedPartsFitter.Fit(truck, parts);
 }

@@ -30,6 +30,31 @@ public sealed class DashboardReadoutTests : DashboardTest
         Assert.Equal("m/h", Displayer.speedUnit!.Text);
     }
 
+    [Fact]
+    public void Displayer_DisabledBeforeFirstFrameEnds_FollowsNoSamplesUntilEnabledAgain()
+    {
+        StartDashboard();
+        var second = Board.AddComponent<DashboardDisplayer>();
+        var text = NewLabel("SecondSpeed");
+        text.Text = "-";
+        second.speed = text;
+        second.Enabled = false;
+        Host.Tick();
+        Dm.speed = 50f;
+        Dm.speedLimit = 100f;
+        Dm.OnRefreshInvoke(true);
+        Assert.True(text.Text == "-", $"A disabled displayer must not follow samples, shows '{text.Text}'.");
+
+        second.Enabled = true;
+        Host.Tick();
+        Dm.OnRefreshInvoke(true);
+        Assert.Equal("50", text.Text);
+        second.Enabled = false;
+        Dm.speed = 70f;
+        Dm.OnRefreshInvoke(true);
+        Assert.Equal("50", text.Text);
+    }
+
     [Theory]
     [InlineData(false, 20f, 50f, 40f, "25 M")]
     [InlineData(true, 20f, 50f, 40f, "40 KM")]
@@ -139,6 +164,24 @@ public sealed class DashboardReadoutTests : DashboardTest
         Host.Frame(0.119);
         Assert.Equal(1, samples);
         Host.Frame(0.002);
+        Assert.Equal(2, samples);
+    }
+
+    [Fact]
+    public void Sampling_ExactlyRefreshTimeLater_DoesNotSample()
+    {
+        StartDashboard();
+        var truck = MakeTruck(Combustion, electric: false);
+        Dm.Bind(truck);
+        var samples = 0;
+        Dm.OnRefresh += _ => samples++;
+        Host.Frame(0.2);
+        Assert.Equal(1, samples);
+
+        // 0.12 s is not more than the 0.12 s refresh time, however the float field widens.
+        Host.Frame(0.12);
+        Assert.True(samples == 1, $"A frame exactly {Dm.refreshTime} s after the last sample must not sample; samples {samples}.");
+        Host.Frame(0.001);
         Assert.Equal(2, samples);
     }
 

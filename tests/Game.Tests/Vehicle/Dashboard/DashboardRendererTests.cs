@@ -84,6 +84,34 @@ public sealed class DashboardRendererTests : DashboardTest
     }
 
     [Fact]
+    public void RpmBar_CombustionFrames_ChasesTheRevsAtHalfTheFactorPerSecond()
+    {
+        Build();
+        var bar = NewImage("RpmBar");
+        bar.FillAmount = 0f;
+        renderer.rpmOrAutonomyBar = bar;
+        renderer.rpmOrAutonomyBarFillFactor = 0.8f;
+        Dm.rpmNormalized = 0.6f;
+        var step = 0.5f * 0.8f * (float)Host.FrameSeconds;
+
+        Host.Tick();
+        Assert.Equal(step, bar.FillAmount, 4);
+        Host.Tick(300);
+        Assert.True(MathF.Abs(bar.FillAmount - 0.75f) <= step + 1e-4f, $"The bar should settle where fill × factor meets the revs (0.75), at {bar.FillAmount}.");
+
+        var settled = bar.FillAmount;
+        Dm.rpmNormalized = 0f;
+        Host.Tick();
+        Assert.Equal(settled - step, bar.FillAmount, 4);
+
+        // An electric truck's bar shows the range, set at samples only.
+        Dm.isElectric = true;
+        var held = bar.FillAmount;
+        Host.Tick(10);
+        Assert.Equal(held, bar.FillAmount, 4);
+    }
+
+    [Fact]
     public void Lamps_Signals_SetSpritesAndColours()
     {
         Build();

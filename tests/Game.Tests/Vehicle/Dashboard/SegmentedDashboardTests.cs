@@ -157,6 +157,37 @@ public sealed class SegmentedDashboardTests : DashboardTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Manager_UnitChangedWhileDisabled_ShowsTheNewUnitOnceEnabledAgain(bool truckAtStart)
+    {
+        StartDashboard(metric: true);
+        var truck = MakeTruck(Combustion, electric: false);
+        var zelk = Board.AddComponent<ZelkDashboardManager>();
+        zelk.speedUnitText = NewLabel("Unit");
+        zelk.speedText = NewLabel("Speed");
+        if (truckAtStart)
+        {
+            zelk.Bind(truck);
+        }
+
+        Host.Tick();
+        Assert.Equal("KMH", zelk.speedUnitText.Text);
+        zelk.Enabled = false;
+        Manager._metricSystem = false;
+        Manager.actions!.OnMeasurementUnitChangedInvoke(false);
+        zelk.Enabled = true;
+        zelk.Bind(truck);
+        Host.Tick();
+        Assert.Equal("MPH", zelk.speedUnitText.Text);
+        Assert.False(zelk.isMetric, "The speed digits should follow the new unit too.");
+
+        Manager._metricSystem = true;
+        Manager.actions.OnMeasurementUnitChangedInvoke(true);
+        Assert.Equal("KMH", zelk.speedUnitText.Text);
+    }
+
+    [Theory]
     [InlineData(Electric, true, true)]
     [InlineData(Combustion, false, false)]
     public void Binder_TruckModel_ShowsCabDisplayOnlyWhenTheModelCarriesOne(string path, bool electric, bool shown)

@@ -113,6 +113,20 @@ public sealed class TrailerConnectionTests : TrailerTest
     }
 
     [Fact]
+    public void Hitch_InTheFrameTheTrailerFirstWakes_StaysPoweredAfterItsFirstFrame()
+    {
+        Begin(autoAttach: false);
+        var trailer = Wake(0, 0.3f);
+        Assert.True(Hitch.Attach(trailer.controller!), "The trailer within reach should hitch at once.");
+
+        Host.Tick(2);
+
+        Assert.Same(trailer.controller, Hitch.AttachedTrailer);
+        Assert.True(trailer.controller!.Powertrain.Enabled, "A trailer hitched before its first frame still brakes with its truck.");
+        Assert.False(trailer.IsFrozen, "A hitched trailer moves freely.");
+    }
+
+    [Fact]
     public void ResumedContract_TrailerFarFromTheTruck_PutOnTheFifthWheelAndHitchedAtOnce()
     {
         BeforeGameplay = m => m.CareerData = new CareerData(0, m._vehicleIndex, 1, 1000, 0, 0f, 600f, 5000f, true, false, false, new CareerJob { jobName = "Resumed" });

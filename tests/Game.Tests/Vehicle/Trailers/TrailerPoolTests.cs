@@ -135,17 +135,32 @@ public sealed class TrailerPoolTests : TrailerTest
         Assert.True(awake.Object.ActiveSelf, "The awake trailer should stay out.");
     }
 
-    [Fact]
-    public void DisconnectTrailer_WithSleep_ReturnsTheTrailerAtTheEndOfTheFrame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DisconnectTrailer_WithSleep_ReturnsTheAwakeTrailerAtTheEndOfTheFrameHitchedOrNot(bool hitched)
     {
-        Begin(autoAttach: true);
-        var trailer = Wake(0, 0.2f);
-        Assert.True(Host.RunUntil(() => Manager.connectedTrailer is not null, 1), "The trailer within reach should be hitched.");
+        // A contract ended before its trailer was ever picked up must still give the trailer back.
+        Begin(autoAttach: hitched);
+        var trailer = Wake(0, hitched ? 0.2f : 6f);
+        if (hitched)
+        {
+            Assert.True(Host.RunUntil(() => Manager.connectedTrailer is not null, 1), "The trailer within reach should be hitched.");
+        }
+        else
+        {
+            Host.Tick(2);
+            Assert.Null(Manager.connectedTrailer);
+        }
 
+        var slept = 0;
+        Actions.OnTrailerSleep += _ => slept++;
         Hud.DisconnectTrailer(true);
         Host.Tick(2);
 
         Assert.Null(Manager.awakeTrailer);
-        Assert.False(trailer.Object.ActiveSelf, "The released trailer should be back in the pool.");
+        Assert.False(Hitch.IsAttached, "No trailer should stay on the fifth wheel.");
+        Assert.False(trailer.Object.ActiveSelf, "The trailer should be back in the pool.");
+        Assert.Equal(1, slept);
     }
 }
