@@ -98,7 +98,13 @@ public static class GameplayButtonsHud
         var iconRect = UiBuild.Rect(ctx, "Icon", circle.Object, UiBuild.Center, new Vector2(0f, -5f), new Vector2(Size * 0.52f, Size * 0.52f));
         UiBuild.Image(iconRect, Text).Picture = HudIcons.Get(icon);
         var label = UiBuild.Rect(ctx, "Caption", cell.Object, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Size + Gap, Caption), new Vector2(0.5f, 0f));
-        UiBuild.Label(label, caption, 17f, Text, HorizontalAlign.Center, bold: true);
+        var captionLabel = UiBuild.Label(label, caption, 17f, Text, HorizontalAlign.Center, bold: true);
+        // The caption darkens with the button while it is held.
+        var tint = circle.Object.AddComponent<TextColorOnButton>();
+        tint.button = button;
+        tint.buttonText = captionLabel;
+        button.OnPress.AddListener(tint.PressButton);
+        button.OnRelease.AddListener(tint.ReleaseButton);
         return button;
     }
 }
