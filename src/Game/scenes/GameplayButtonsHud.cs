@@ -89,7 +89,8 @@ public static class GameplayButtonsHud
         var column = Columns - 1 - (slot % Columns);
         var row = slot / Columns;
         var cell = UiBuild.Rect(ctx, caption, parent, TopRight, new Vector2(-column * (Size + Gap), -row * (Size + Caption + Gap)), new Vector2(Size, Size + Caption));
-        circle = UiBuild.Rect(ctx, "Circle", cell.Object, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Size, Size), new Vector2(0.5f, 1f));
+        // Named after its caption (the caption is beside it, not inside), so run scripts can tap it by name.
+        circle = UiBuild.Rect(ctx, caption + "Button", cell.Object, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Size, Size), new Vector2(0.5f, 1f));
         var image = UiBuild.Image(circle, Fill, Size * 0.5f, catchesTouches: true);
         var button = circle.Object.AddComponent<Button>();
         button.TargetGraphic = image;
