@@ -50,8 +50,8 @@ public static partial class DashboardHud
         // Speed dial, left.
         var speedDial = DialFace(ctx, root.Object, "SpeedDial", new Vector2(24f, 62f), out var speedBar);
         renderer.speedBar = speedBar;
-        displayer.speed = UiBuild.Label(UiBuild.Rect(ctx, "Speed", speedDial.Object, UiBuild.Center, new Vector2(0f, -34f), new Vector2(150f, 56f), UiBuild.Center), "0", 52f, Text, HorizontalAlign.Center, bold: true);
-        displayer.speedUnit = UiBuild.Label(UiBuild.Rect(ctx, "SpeedUnit", speedDial.Object, UiBuild.Center, new Vector2(0f, -74f), new Vector2(120f, 26f), UiBuild.Center), "km/h", 22f, Dim, HorizontalAlign.Center, bold: true);
+        displayer.speed = UiBuild.Label(UiBuild.Rect(ctx, "Speed", speedDial.Object, UiBuild.Center, new Vector2(0f, -42f), new Vector2(150f, 56f), UiBuild.Center), "0", 52f, Text, HorizontalAlign.Center, bold: true);
+        displayer.speedUnit = UiBuild.Label(UiBuild.Rect(ctx, "SpeedUnit", speedDial.Object, UiBuild.Center, new Vector2(0f, -81f), new Vector2(120f, 26f), UiBuild.Center), "km/h", 22f, Dim, HorizontalAlign.Center, bold: true);
         var speedNeedle = root.Object.AddComponent<DashboardNeedleSpeed>();
         speedNeedle.needleContainer = NeedleOn(ctx, speedDial.Object, "SpeedNeedle");
         SetDial(speedNeedle);
@@ -59,8 +59,8 @@ public static partial class DashboardHud
         // Engine speed or range dial, right; the binder picks the RPM or the power needle by engine kind.
         var secondDial = DialFace(ctx, root.Object, "SecondDial", new Vector2(Width - Dial - 24f, 62f), out var secondBar);
         renderer.rpmOrAutonomyBar = secondBar;
-        displayer.rpmOrAutonomy = UiBuild.Label(UiBuild.Rect(ctx, "Second", secondDial.Object, UiBuild.Center, new Vector2(0f, -34f), new Vector2(170f, 48f), UiBuild.Center), "0", 38f, Text, HorizontalAlign.Center, bold: true);
-        displayer.rpmOrAutonomyUnit = UiBuild.Label(UiBuild.Rect(ctx, "SecondUnit", secondDial.Object, UiBuild.Center, new Vector2(0f, -74f), new Vector2(120f, 26f), UiBuild.Center), "RPM", 22f, Dim, HorizontalAlign.Center, bold: true);
+        displayer.rpmOrAutonomy = UiBuild.Label(UiBuild.Rect(ctx, "Second", secondDial.Object, UiBuild.Center, new Vector2(0f, -42f), new Vector2(170f, 48f), UiBuild.Center), "0", 38f, Text, HorizontalAlign.Center, bold: true);
+        displayer.rpmOrAutonomyUnit = UiBuild.Label(UiBuild.Rect(ctx, "SecondUnit", secondDial.Object, UiBuild.Center, new Vector2(0f, -81f), new Vector2(120f, 26f), UiBuild.Center), "RPM", 22f, Dim, HorizontalAlign.Center, bold: true);
         var rpmNeedle = root.Object.AddComponent<DashboardNeedleRpm>();
         rpmNeedle.needleContainer = NeedleOn(ctx, secondDial.Object, "RpmNeedle");
         SetDial(rpmNeedle);
@@ -151,7 +151,7 @@ public static partial class DashboardHud
             UiBuild.Image(UiBuild.Rect(ctx, "Mark", tick.Object, UiBuild.Center, new Vector2(0f, (Dial * 0.5f) - (major ? 30f : 24f)), new Vector2(major ? 5f : 3f, major ? 20f : 12f), new Vector2(0.5f, 0f)), major ? Text : Dim, 1.5f);
         }
 
-        var track = UiBuild.Rect(ctx, "BarTrack", dial.Object, UiBuild.Center, new Vector2(0f, -100f), new Vector2(84f, 8f), UiBuild.Center);
+        var track = UiBuild.Rect(ctx, "BarTrack", dial.Object, UiBuild.Center, new Vector2(0f, -101f), new Vector2(84f, 8f), UiBuild.Center);
         UiBuild.Image(track, Track, 4f);
         valueArc = UiBuild.Image(UiBuild.Fill(ctx, "Bar", track.Object), Text, 4f);
         valueArc.FillMethod = FillMethod.Horizontal;
