@@ -94,7 +94,7 @@ public sealed class Steering
     {
         Input = Math.Clamp(float.IsFinite(input) ? input : 0f, -1f, 1f);
         var target = TargetAngle(Input, speed);
-        smoothedTarget = Smoothing.SmoothDamp(smoothedTarget, target, ref smoothingVelocity, SmoothingTime(speed), dt);
+        smoothedTarget = MathUtil.SmoothDamp(smoothedTarget, target, ref smoothingVelocity, SmoothingTime(speed), dt);
         Angle = MathUtil.MoveTowards(Angle, smoothedTarget, degreesPerSecondLimit * dt);
 
         // A smaller lock (the showroom's 0) holds at once.

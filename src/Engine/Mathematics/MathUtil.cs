@@ -26,6 +26,37 @@ public static class MathUtil
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 
+    /// <summary>
+    /// A critically damped approach to <paramref name="target"/> taking about <paramref name="smoothTime"/>
+    /// seconds ("smooth damp"); <paramref name="velocity"/> carries over between calls. It never overshoots; a
+    /// smoothing time of about 0 lands on the target at once, and a result that is not finite is replaced by
+    /// the target.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        if (!(smoothTime > 1e-4f))
+        {
+            velocity = 0f;
+            return target;
+        }
+
+        var omega = 2f / smoothTime;
+        var x = omega * dt;
+        var decay = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        var change = current - target;
+        var temp = (velocity + (omega * change)) * dt;
+        velocity = (velocity - (omega * temp)) * decay;
+        var output = target + ((change + temp) * decay);
+
+        if ((target - current > 0f) == (output > target) || !float.IsFinite(output))
+        {
+            output = target;
+            velocity = 0f;
+        }
+
+        return output;
+    }
+
     /// <summary>Wraps <paramref name="value"/> into 0 (inclusive) .. length (exclusive).</summary>
     public static float Repeat(float value, float length) =>
         Clamp(value - (MathF.Floor(value / length) * length), 0f, length);

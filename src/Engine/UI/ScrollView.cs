@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tharsa.Engine.Mathematics;
 using Tharsa.Engine.Scenes;
 
 namespace Tharsa.Engine.UI;
@@ -233,7 +234,7 @@ public sealed partial class ScrollView : Component, IPotentialDragHandler, IBegi
 
         if (Movement == ScrollMovement.Elastic && offset != 0f)
         {
-            position = SmoothDamp(position, position + offset, ref velocity, Elasticity, dt);
+            position = MathUtil.SmoothDamp(position, position + offset, ref velocity, Elasticity, dt);
             if (MathF.Abs(velocity) < 1f)
             {
                 velocity = 0f;

@@ -61,7 +61,7 @@ public static partial class DashboardHud
         // Cab lamps along the bottom, switched straight from the truck.
         var enabler = cab.Object.AddComponent<DashboardItemEnabler>();
         enabler.lowBeam = CabLamp(ctx, mobile.Object, 0, "LowBeam", HudIcons.Get("lights"), new Color(0f, 1f, 0.04f));
-        enabler.highBeam = CabLamp(ctx, mobile.Object, 1, "HighBeam", DashboardIcons.Get("highbeam"), new Color(0.2f, 0.45f, 1f));
+        enabler.highBeam = CabLamp(ctx, mobile.Object, 1, "HighBeam", HudIcons.Get("highbeam"), new Color(0.2f, 0.45f, 1f));
         enabler.leftBlinker = CabLamp(ctx, mobile.Object, 2, "LeftBlinker", HudIcons.Get("left"), new Color(0f, 1f, 0.04f));
         enabler.rightBlinker = CabLamp(ctx, mobile.Object, 3, "RightBlinker", HudIcons.Get("right"), new Color(0f, 1f, 0.04f));
         enabler.brake = CabLamp(ctx, mobile.Object, 4, "Brake", HudIcons.Get("handbrake"), new Color(1f, 0.1f, 0.1f));

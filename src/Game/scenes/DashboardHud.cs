@@ -75,7 +75,7 @@ public static partial class DashboardHud
         UiBuild.Image(gearBox, Face, 22f);
         displayer.gear = UiBuild.Label(UiBuild.Rect(ctx, "Gear", gearBox.Object, UiBuild.Center, Vector2.Zero, new Vector2(104f, 96f), UiBuild.Center), "N", 72f, Text, HorizontalAlign.Center, bold: true);
         var energyIcon = UiBuild.Image(UiBuild.Rect(ctx, "EnergyIcon", centre.Object, new Vector2(0f, 0f), new Vector2(4f, 50f), new Vector2(40f, 40f), new Vector2(0f, 0f)), Text);
-        energyIcon.Picture = DashboardIcons.Get("fuel");
+        energyIcon.Picture = HudIcons.Get("fuel");
         displayer.consumptionPercentage = UiBuild.Label(UiBuild.Rect(ctx, "Energy", centre.Object, new Vector2(1f, 0f), new Vector2(-4f, 50f), new Vector2(140f, 40f), new Vector2(1f, 0f)), "100 %", 30f, Text, HorizontalAlign.Right, bold: true);
         var energyTrack = UiBuild.Rect(ctx, "EnergyTrack", centre.Object, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(188f, 20f), new Vector2(0.5f, 0f));
         UiBuild.Image(energyTrack, Track, 10f);
@@ -90,7 +90,7 @@ public static partial class DashboardHud
         var off = renderer.inactiveColor.ToColor();
         var lowBeam = HudIcons.Get("lights");
         renderer.lightsImage = Lamp(ctx, lamps.Object, off, 0, "LightsLamp", lowBeam);
-        renderer.lightsSprites = [lowBeam, lowBeam, DashboardIcons.Get("highbeam")];
+        renderer.lightsSprites = [lowBeam, lowBeam, HudIcons.Get("highbeam")];
         renderer.leftBlinkerImage = Lamp(ctx, lamps.Object, off, 1, "LeftBlinkerLamp", HudIcons.Get("left"));
         renderer.rightBlinkerImage = Lamp(ctx, lamps.Object, off, 2, "RightBlinkerLamp", HudIcons.Get("right"));
         renderer.hazardImage = Lamp(ctx, lamps.Object, off, 3, "HazardLamp", HudIcons.Get("hazard"));
@@ -99,9 +99,9 @@ public static partial class DashboardHud
         renderer.trailerAttachImage = Lamp(ctx, lamps.Object, off, 6, "TrailerLamp", HudIcons.Get("trailer"));
         renderer.handbrakeImage = Lamp(ctx, lamps.Object, off, 7, "HandbrakeLamp", HudIcons.Get("handbrake"));
         renderer.consumptionImage = energyIcon;
-        renderer.gasPumpSprite = DashboardIcons.Get("fuel");
-        renderer.electricChangerSprite = DashboardIcons.Get("charge");
-        renderer.outOfConsumptionSprite = DashboardIcons.Get("empty");
+        renderer.gasPumpSprite = HudIcons.Get("fuel");
+        renderer.electricChangerSprite = HudIcons.Get("charge");
+        renderer.outOfConsumptionSprite = HudIcons.Get("empty");
 
         // What turns red: the speed digits and arc, the second readout and its arc, the energy readout.
         renderer.criticalSpeedImages = [new DasboardImage { image = speedBar }];

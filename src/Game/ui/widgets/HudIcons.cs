@@ -5,8 +5,9 @@ namespace Tharsa.Game.UI;
 
 /// <summary>
 /// The driving HUD's pictograms (engine, lights, blinkers, hazard, horn, handbrake, cruise control, camera,
-/// gravity, trailer, pause), drawn once as white shapes on clear with soft edges so an image's colour tints
-/// them. Shapes are laid out on a unit square, y down.
+/// gravity, trailer, pause) and the dashboard's lamps (high beam, fuel pump, charger, out of energy), drawn
+/// once as white shapes on clear with soft edges so an image's colour tints them. Shapes are laid out on a
+/// unit square, y down.
 /// </summary>
 public static class HudIcons
 {
@@ -16,7 +17,7 @@ public static class HudIcons
 
     /// <summary>The names <see cref="Get"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["engine", "lights", "left", "right", "hazard", "horn", "handbrake", "cruise", "camera", "gravity", "trailer", "pause"];
+        ["engine", "lights", "left", "right", "hazard", "horn", "handbrake", "cruise", "camera", "gravity", "trailer", "pause", "highbeam", "fuel", "charge", "empty"];
 
     /// <summary>The pictogram named <paramref name="name"/>, made on first use; null for a name it does not know.</summary>
     public static Picture? Get(string name)
@@ -124,8 +125,26 @@ public static class HudIcons
             Disc(0.26f, 0.74f, 0.08f), Disc(0.48f, 0.74f, 0.08f), Segment(0.66f, 0.58f, 0.86f, 0.58f, 0.06f), Disc(0.88f, 0.58f, 0.05f),
         ],
         "pause" => [Box(0.37f, 0.5f, 0.07f, 0.25f), Box(0.63f, 0.5f, 0.07f, 0.25f)],
+        "highbeam" =>
+        [
+            Box(0.62f, 0.5f, 0.2f, 0.26f, 0.18f),
+            Segment(0.1f, 0.3f, 0.36f, 0.3f, 0.09f), Segment(0.1f, 0.5f, 0.36f, 0.5f, 0.09f), Segment(0.1f, 0.7f, 0.36f, 0.7f, 0.09f),
+        ],
+        "fuel" => Pump(),
+        "charge" => [Segment(0.62f, 0.1f, 0.36f, 0.52f, 0.14f), Segment(0.36f, 0.52f, 0.64f, 0.48f, 0.14f), Segment(0.64f, 0.48f, 0.38f, 0.9f, 0.14f)],
+        "empty" => [.. Pump().Select(shape => Cut(shape, Segment(0.12f, 0.88f, 0.88f, 0.12f, 0.22f))), Segment(0.12f, 0.88f, 0.88f, 0.12f, 0.1f)],
         _ => null,
     };
+
+    /// <summary>A fuel pump: its body with a window, and the hose.</summary>
+    private static Shape[] Pump() =>
+    [
+        Cut(Box(0.4f, 0.52f, 0.2f, 0.34f, 0.05f), Box(0.4f, 0.36f, 0.12f, 0.08f, 0.02f)),
+        Segment(0.6f, 0.3f, 0.76f, 0.42f, 0.08f), Segment(0.76f, 0.42f, 0.76f, 0.76f, 0.08f), Segment(0.76f, 0.76f, 0.66f, 0.8f, 0.08f),
+    ];
+
+    /// <summary><paramref name="shape"/> with <paramref name="hole"/> taken out of it.</summary>
+    private static Shape Cut(Shape shape, Shape hole) => p => MathF.Max(shape(p), -hole(p));
 
     private static Shape Disc(float cx, float cy, float r) => p => Vector2.Distance(p, new Vector2(cx, cy)) - r;
 
@@ -177,10 +196,11 @@ public static class HudIcons
         return p => MathF.Max(disc(p), cx - p.X);
     }
 
-    private static Shape Box(float cx, float cy, float halfWidth, float halfHeight) => p =>
+    /// <summary>A filled box given by its centre and half size, its corners rounded by <paramref name="radius"/>.</summary>
+    private static Shape Box(float cx, float cy, float halfWidth, float halfHeight, float radius = 0f) => p =>
     {
-        var q = new Vector2(MathF.Abs(p.X - cx) - halfWidth, MathF.Abs(p.Y - cy) - halfHeight);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
+        var q = new Vector2(MathF.Abs(p.X - cx) - halfWidth + radius, MathF.Abs(p.Y - cy) - halfHeight + radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     };
 
     /// <summary>A filled convex polygon; its corners may run either way round.</summary>

@@ -66,7 +66,7 @@ public sealed class CabinRotation : Component
 
         var speed = controller.Speed;
         var target = steering.TargetAngle(steering.Input, speed);
-        _targetAngle = SmoothDamp(_targetAngle, target, ref _steerVelocity, steering.SmoothingTime(speed), Clock.DeltaTime);
+        _targetAngle = MathUtil.SmoothDamp(_targetAngle, target, ref _steerVelocity, steering.SmoothingTime(speed), Clock.DeltaTime);
         _angle = MathUtil.MoveTowards(_angle, _targetAngle, steering.DegreesPerSecondLimit * controller.TimeStep);
 
         // Right is a negative turn about +Y here, as the steered wheels turn.
@@ -74,30 +74,4 @@ public sealed class CabinRotation : Component
     }
 
     private void OnCameraChange(int index, bool exterior) => isExterior = exterior;
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        if (!(smoothTime > 1e-4f))
-        {
-            velocity = 0f;
-            return target;
-        }
-
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        var change = current - target;
-        var temp = (velocity + (omega * change)) * dt;
-        velocity = (velocity - (omega * temp)) * exp;
-        var result = target + ((change + temp) * exp);
-
-        // No overshoot past the target.
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            velocity = dt > 0f ? (result - target) / dt : 0f;
-        }
-
-        return float.IsFinite(result) ? result : target;
-    }
 }

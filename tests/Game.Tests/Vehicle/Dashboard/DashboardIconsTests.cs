@@ -1,4 +1,4 @@
-using Tharsa.Game.Vehicle;
+using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Tests.Vehicle.Dashboard;
 
@@ -11,9 +11,9 @@ public sealed class DashboardIconsTests
     [InlineData("empty")]
     public void Get_KnownName_WhiteShapeOnClearCorners(string name)
     {
-        var picture = DashboardIcons.Get(name);
+        var picture = HudIcons.Get(name);
         Assert.NotNull(picture);
-        Assert.Same(picture, DashboardIcons.Get(name));
+        Assert.Same(picture, HudIcons.Get(name));
         Assert.Equal(0, picture.GetPixel(0, 0).A);
         var covered = 0;
         for (var y = 0; y < picture.Height; y++)
@@ -33,9 +33,9 @@ public sealed class DashboardIconsTests
     [Fact]
     public void Get_FuelAndEmpty_Differ()
     {
-        var fuel = DashboardIcons.Get("fuel")!;
-        var empty = DashboardIcons.Get("empty")!;
+        var fuel = HudIcons.Get("fuel")!;
+        var empty = HudIcons.Get("empty")!;
         Assert.NotEqual(fuel.Pixels, empty.Pixels);
-        Assert.Null(DashboardIcons.Get("unknown"));
+        Assert.Null(HudIcons.Get("unknown"));
     }
 }
