@@ -123,9 +123,7 @@ public sealed class VehicleCustomProperties : Component, IVehicle, IVehicleBody,
             subscribed = true;
         }
 
-        // While the gameplay scene is being built the location still reads as the loader; its spawn centre is already there.
-        var inGameplay = GameManager.Instance is { IsDestroyed: false } manager
-            && (manager.currentLocation == Location.Gameplay || manager.controllerSpawnCenter is { IsDestroyed: false });
+        var inGameplay = GameManager.Instance is { IsDestroyed: false, InGameplayScene: true };
         if (!inGameplay)
         {
             foreach (var human in humans)

@@ -36,17 +36,11 @@ public sealed class SteeringWheelControl : Component, IPointerDownHandler, IDrag
     /// </summary>
     public static float Turn(float wheelAngle, float fromDegrees, float toDegrees, float maximum)
     {
-        var sweep = toDegrees - fromDegrees;
-        sweep -= 360f * MathF.Round(sweep / 360f);
-        return MathUtil.Clamp(wheelAngle + sweep, -maximum, maximum);
+        return MathUtil.Clamp(wheelAngle + MathUtil.DeltaAngle(fromDegrees, toDegrees), -maximum, maximum);
     }
 
     /// <summary>The released wheel's next angle: towards 0 by <paramref name="speed"/> × <paramref name="dt"/>, landing on it.</summary>
-    public static float Return(float wheelAngle, float speed, float dt)
-    {
-        var step = MathF.Max(0f, speed * dt);
-        return MathF.Abs(wheelAngle) <= step ? 0f : wheelAngle - (MathF.Sign(wheelAngle) * step);
-    }
+    public static float Return(float wheelAngle, float speed, float dt) => MathUtil.MoveTowards(wheelAngle, 0f, MathF.Max(0f, speed * dt));
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tharsa.Engine.Mathematics;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Vehicles;
@@ -24,7 +23,7 @@ public sealed class TiltIndicator : Component
             return;
         }
 
-        var steering = MathUtil.Clamp(provider.TiltAcceleration * provider.TiltSensitivity, -1f, 1f);
-        marker.AnchoredPosition = new Vector2(steering * travel, marker.AnchoredPosition.Y);
+        // Shown only with tilt steering, so the provider's steering is the tilt's.
+        marker.AnchoredPosition = new Vector2(provider.Steering() * travel, marker.AnchoredPosition.Y);
     }
 }

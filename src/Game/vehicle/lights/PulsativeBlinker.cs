@@ -108,7 +108,7 @@ public sealed class PulsativeBlinker : Component
 
     protected override void OnEnable()
     {
-        if (GameManager.Instance is { IsDestroyed: false, currentLocation: Location.Gameplay })
+        if (GameManager.Instance is { IsDestroyed: false, InGameplayScene: true })
         {
             Actions.OnHazardPressed += OnHazardPressed;
             Actions.OnLeftBlinkerPressed += OnLeftBlinkerPressed;
