@@ -2,36 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tharsa.Engine.Navigation;
+using Tharsa.Engine.Tests.Navigation;
 
 // Path query cost on a town of 40 x 40 junctions (12 m squares, 60 m apart) joined by 8 m roads of
 // three segments each. Prints medians of CalculatePath for random routes, for corner-to-corner
 // routes across the whole town, and of SamplePosition at the two radii the game uses.
 var size = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 40;
-const float Spacing = 60f;
-const float Junction = 12f;
 const int Queries = 2000;
 
 var buildWatch = Stopwatch.StartNew();
-var builder = new NavMeshBuilder();
-for (var z = 0; z < size; z++)
-{
-    for (var x = 0; x < size; x++)
-    {
-        var center = new Vector3(x * Spacing, 0f, -z * Spacing);
-        builder.AddArea($"J{x}.{z}", center, Junction, Junction);
-        if (x + 1 < size)
-        {
-            builder.AddRoad($"E{x}.{z}", Line(center + new Vector3(Junction / 2f, 0f, 0f), new Vector3(Spacing - Junction, 0f, 0f)), 8f);
-        }
-
-        if (z + 1 < size)
-        {
-            builder.AddRoad($"N{x}.{z}", Line(center - new Vector3(0f, 0f, Junction / 2f), new Vector3(0f, 0f, -(Spacing - Junction))), 8f);
-        }
-    }
-}
-
-var mesh = builder.Build();
+var mesh = NavTestMeshes.Grid(size);
 var buildMs = buildWatch.Elapsed.TotalMilliseconds;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"town {size}x{size}: {mesh.PolygonCount} polygons, {mesh.LinkCount} links, {mesh.IslandCount} island(s), built in {buildMs:0.0} ms"));
@@ -44,7 +24,7 @@ for (var i = 0; i < points.Length; i++)
 }
 
 var path = new NavMeshPath();
-var far = (Spacing * (size - 1)) + 2f;
+var far = (NavTestMeshes.GridSpacing * (size - 1)) + 2f;
 var random3 = Measure(i => mesh.CalculatePath(points[2 * i], points[(2 * i) + 1], path), Queries, out var corners, out var length);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"CalculatePath, random routes:      median {random3:0.000} ms (mean {corners:0.0} corners, {length:0} m)"));
@@ -132,5 +112,3 @@ static Vector3 RoadPoint(NavMesh mesh, Random random)
         }
     }
 }
-
-static Vector3[] Line(Vector3 start, Vector3 span) => [start, start + (span / 3f), start + (span * 2f / 3f), start + span];

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tharsa.Engine.Hosting;
 using Tharsa.Engine.Physics;
 using Tharsa.Engine.Scenes;
+using Tharsa.Tools.Shared;
 
 // Cost of one physics step in a driving scene: an 8000 kg truck chassis held up by six ray-cast
 // wheels, a trailer on a ball-socket hitch (two ray-cast wheels of its own), a static map of about
@@ -103,36 +104,7 @@ static RigidBody BuildBody(GameRuntime runtime, string name, Vector3 position, V
 
 static void BuildMap(GameRuntime runtime)
 {
-    // A 32 x 32 grid of quads (2048 triangles), 10 m apart, gently rolling, wound to face up.
-    const int Cells = 32;
-    const float Spacing = 10f;
-    var vertices = new Vector3[(Cells + 1) * (Cells + 1)];
-    for (var z = 0; z <= Cells; z++)
-    {
-        for (var x = 0; x <= Cells; x++)
-        {
-            var wx = (x - (Cells / 2)) * Spacing;
-            var wz = (z - (Cells / 2)) * Spacing;
-            vertices[(z * (Cells + 1)) + x] = new Vector3(wx, 0.4f * MathF.Sin(wx * 0.05f) * MathF.Cos(wz * 0.04f), wz);
-        }
-    }
-
-    var indices = new List<int>();
-    for (var z = 0; z < Cells; z++)
-    {
-        for (var x = 0; x < Cells; x++)
-        {
-            var a = (z * (Cells + 1)) + x;
-            var b = a + 1;
-            var c = a + Cells + 1;
-            var d = c + 1;
-            indices.AddRange([a, c, d, a, d, b]);
-        }
-    }
-
-    var ground = runtime.CreateObject("Map");
-    ground.Layer = "Road";
-    ground.AddComponent<MeshCollider>().SetMesh(vertices, indices.ToArray());
+    RollingMap.Build(runtime, swell: 0.4f);
 
     // 100 static boxes (buildings, barriers) in rows east of the truck's circle.
     for (var i = 0; i < 100; i++)

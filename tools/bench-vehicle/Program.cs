@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tharsa.Engine.Physics;
 using Tharsa.Tools.BenchVehicle;
+using Tharsa.Tools.Shared;
 using Tharsa.Vehicles;
 
 // Driving figures of every truck in the catalogue and the cost of a physics step with a truck, a
@@ -158,7 +159,7 @@ static double[] Solve(double[,] a, double[] b)
 static (double Median, double P95, int Triangles) StepCost()
 {
     var triangles = 0;
-    using var p = new Proving("models/trucks/marrow-hauler.json", "models/trailers/flatbed-long.json", buildGround: r => triangles = BuildMap(r));
+    using var p = new Proving("models/trucks/marrow-hauler.json", "models/trailers/flatbed-long.json", buildGround: r => triangles = RollingMap.Build(r, swell: 0.3f));
     p.Input.ThrottleValue = 0.5f;
     p.Input.SteeringValue = 0.15f;
     p.Host.StepPhysics(300);
@@ -175,39 +176,4 @@ static (double Median, double P95, int Triangles) StepCost()
 
     samples.Sort();
     return (samples[samples.Count / 2], samples[(int)(samples.Count * 0.95)], triangles);
-}
-
-static int BuildMap(Tharsa.Engine.Hosting.GameRuntime runtime)
-{
-    // 32 x 32 quads, 10 m apart, gently rolling, wound to face up.
-    const int Cells = 32;
-    const float Spacing = 10f;
-    var vertices = new Vector3[(Cells + 1) * (Cells + 1)];
-    for (var z = 0; z <= Cells; z++)
-    {
-        for (var x = 0; x <= Cells; x++)
-        {
-            var wx = (x - (Cells / 2)) * Spacing;
-            var wz = (z - (Cells / 2)) * Spacing;
-            vertices[(z * (Cells + 1)) + x] = new Vector3(wx, 0.3f * MathF.Sin(wx * 0.05f) * MathF.Cos(wz * 0.04f), wz);
-        }
-    }
-
-    var indices = new List<int>();
-    for (var z = 0; z < Cells; z++)
-    {
-        for (var x = 0; x < Cells; x++)
-        {
-            var a = (z * (Cells + 1)) + x;
-            var b = a + 1;
-            var c = a + Cells + 1;
-            var d = c + 1;
-            indices.AddRange([a, c, d, a, d, b]);
-        }
-    }
-
-    var map = runtime.CreateObject("Map");
-    map.Layer = "Road";
-    map.AddComponent<MeshCollider>().SetMesh(vertices, indices.ToArray());
-    return indices.Count / 3;
 }

@@ -8,6 +8,9 @@ internal static class NavTestMeshes
 {
     public const float RoadWidth = 10f;
 
+    /// <summary>Distance in metres between neighbouring junction centres of <see cref="Grid"/>.</summary>
+    public const float GridSpacing = 60f;
+
     /// <summary>
     /// A 10 m wide road north (−Z) for 100 m, then east (+X) for 100 m, with a point every 25 m; the
     /// bend is at (0, <paramref name="bendHeight"/>, −100), its inner corner at (5, h, −95).
@@ -36,23 +39,22 @@ internal static class NavTestMeshes
     /// </summary>
     public static NavMesh Grid(int size)
     {
-        const float Spacing = 60f;
         const float Junction = 12f;
         var builder = new NavMeshBuilder();
         for (var z = 0; z < size; z++)
         {
             for (var x = 0; x < size; x++)
             {
-                var center = new Vector3(x * Spacing, 0f, -z * Spacing);
+                var center = new Vector3(x * GridSpacing, 0f, -z * GridSpacing);
                 builder.AddArea($"J{x}.{z}", center, Junction, Junction);
                 if (x + 1 < size)
                 {
-                    builder.AddRoad($"E{x}.{z}", Line(center + new Vector3(Junction / 2f, 0f, 0f), new Vector3(Spacing - Junction, 0f, 0f)), 8f);
+                    builder.AddRoad($"E{x}.{z}", Line(center + new Vector3(Junction / 2f, 0f, 0f), new Vector3(GridSpacing - Junction, 0f, 0f)), 8f);
                 }
 
                 if (z + 1 < size)
                 {
-                    builder.AddRoad($"N{x}.{z}", Line(center - new Vector3(0f, 0f, Junction / 2f), new Vector3(0f, 0f, -(Spacing - Junction))), 8f);
+                    builder.AddRoad($"N{x}.{z}", Line(center - new Vector3(0f, 0f, Junction / 2f), new Vector3(0f, 0f, -(GridSpacing - Junction))), 8f);
                 }
             }
         }
