@@ -13,15 +13,12 @@ public sealed partial class GameManager
     /// </summary>
     protected override void OnCreate()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this) && !Instance.Runtime.IsShutDown)
+        if (!KeptInstance.Claim(this, Instance))
         {
-            Object.SetActive(false);
-            Destroy(Object);
             return;
         }
 
         Instance = this;
-        Runtime.SceneLoads.KeepAcrossLoads(Object);
         PersistentData = new PersistentData(Runtime.Preferences, this);
         LoadDesignerData();
 

@@ -140,15 +140,10 @@ public sealed class Tips : Component, IStateDumpContributor
     /// <summary>The first copy becomes the instance and is kept across loads; a later copy removes its object before anything on it wakes.</summary>
     protected override void OnCreate()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this) && !Instance.Runtime.IsShutDown)
+        if (KeptInstance.Claim(this, Instance))
         {
-            Object.SetActive(false);
-            Destroy(Object);
-            return;
+            Instance = this;
         }
-
-        Instance = this;
-        Runtime.SceneLoads.KeepAcrossLoads(Object);
     }
 
     protected override void OnDestroy()

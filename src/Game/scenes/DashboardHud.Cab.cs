@@ -24,35 +24,35 @@ public static partial class DashboardHud
     private static readonly Color Lit = new(0.94f, 0.95f, 0.96f);
     private static readonly Color Slot = new(0.2f, 0.23f, 0.26f);
 
-    private static void BuildCab(SceneBuildContext ctx, SceneObject canvas, DashboardHudBinder binder, DashboardStateDump dump)
+    private static void BuildCab(SceneObject canvas, DashboardHudBinder binder, DashboardStateDump dump)
     {
-        var cab = UiBuild.Rect(ctx, "CabDisplay", canvas, BottomCenter, new Vector2(Place.X, 0f), new Vector2(CabWidth, CabHeight), new Vector2(0.5f, 1f));
-        var mobile = UiBuild.Fill(ctx, "Mobile", cab.Object);
-        UiBuild.Image(mobile, Panel, 30f);
+        var cab = UiParts.Rect(canvas, "CabDisplay", BottomCenter, new Vector2(Place.X, 0f), new Vector2(CabWidth, CabHeight), new Vector2(0.5f, 1f));
+        var mobile = UiParts.Fill(cab.Object, "Mobile");
+        UiParts.Image(mobile, Panel, 30f);
 
         var zelk = cab.Object.AddComponent<ZelkDashboardManager>();
         zelk.mobileRect = mobile;
         zelk.mobileRange = 40f;
 
         var left = new Vector2(0f, 0f);
-        zelk.speedText = UiBuild.Label(UiBuild.Rect(ctx, "Speed", mobile.Object, left, new Vector2(22f, 96f), new Vector2(136f, 80f), left), "0", 76f, Lit, HorizontalAlign.Center, bold: true);
-        zelk.speedUnitText = UiBuild.Label(UiBuild.Rect(ctx, "SpeedUnit", mobile.Object, left, new Vector2(22f, 66f), new Vector2(136f, 30f), left), "KMH", 26f, Dim, HorizontalAlign.Center, bold: true);
+        zelk.speedText = UiParts.Label(UiParts.Rect(mobile.Object, "Speed", left, new Vector2(22f, 96f), new Vector2(136f, 80f), left), "0", 76f, Lit, HorizontalAlign.Center, bold: true);
+        zelk.speedUnitText = UiParts.Label(UiParts.Rect(mobile.Object, "SpeedUnit", left, new Vector2(22f, 66f), new Vector2(136f, 30f), left), "KMH", 26f, Dim, HorizontalAlign.Center, bold: true);
 
-        zelk.speedometer = SegmentRow(ctx, mobile.Object, "SpeedSegments", 150f);
-        zelk.rpmmeter = SegmentRow(ctx, mobile.Object, "RpmSegments", 92f);
-        UiBuild.Label(UiBuild.Rect(ctx, "SpeedCaption", mobile.Object, left, new Vector2(160f, 190f), new Vector2(200f, 26f), left), "SPEED", 20f, Dim, bold: true);
-        UiBuild.Label(UiBuild.Rect(ctx, "RpmCaption", mobile.Object, left, new Vector2(160f, 60f), new Vector2(200f, 26f), left), "RPM ×1000", 20f, Dim, bold: true);
+        zelk.speedometer = SegmentRow(mobile.Object, "SpeedSegments", 150f);
+        zelk.rpmmeter = SegmentRow(mobile.Object, "RpmSegments", 92f);
+        UiParts.Label(UiParts.Rect(mobile.Object, "SpeedCaption", left, new Vector2(160f, 190f), new Vector2(200f, 26f), left), "SPEED", 20f, Dim, bold: true);
+        UiParts.Label(UiParts.Rect(mobile.Object, "RpmCaption", left, new Vector2(160f, 60f), new Vector2(200f, 26f), left), "RPM ×1000", 20f, Dim, bold: true);
 
         var right = new Vector2(1f, 0f);
-        zelk.rpmIntText = UiBuild.Label(UiBuild.Rect(ctx, "RpmInt", mobile.Object, right, new Vector2(-70f, 150f), new Vector2(50f, 60f), right), "0", 54f, Lit, HorizontalAlign.Right, bold: true);
-        zelk.rpmFloatText = UiBuild.Label(UiBuild.Rect(ctx, "RpmFloat", mobile.Object, right, new Vector2(-18f, 150f), new Vector2(52f, 44f), right), ",0", 36f, Lit, bold: true);
-        zelk.gearText = UiBuild.Label(UiBuild.Rect(ctx, "Gear", mobile.Object, right, new Vector2(-86f, 60f), new Vector2(44f, 80f), right), "N", 64f, Lit, HorizontalAlign.Center, bold: true);
-        zelk.consumptionText = UiBuild.Label(UiBuild.Rect(ctx, "Energy", mobile.Object, right, new Vector2(-14f, 76f), new Vector2(70f, 44f), right), ZelkDashboardManager.EnergyText(99), 34f, Lit, HorizontalAlign.Right, bold: true);
+        zelk.rpmIntText = UiParts.Label(UiParts.Rect(mobile.Object, "RpmInt", right, new Vector2(-70f, 150f), new Vector2(50f, 60f), right), "0", 54f, Lit, HorizontalAlign.Right, bold: true);
+        zelk.rpmFloatText = UiParts.Label(UiParts.Rect(mobile.Object, "RpmFloat", right, new Vector2(-18f, 150f), new Vector2(52f, 44f), right), ",0", 36f, Lit, bold: true);
+        zelk.gearText = UiParts.Label(UiParts.Rect(mobile.Object, "Gear", right, new Vector2(-86f, 60f), new Vector2(44f, 80f), right), "N", 64f, Lit, HorizontalAlign.Center, bold: true);
+        zelk.consumptionText = UiParts.Label(UiParts.Rect(mobile.Object, "Energy", right, new Vector2(-14f, 76f), new Vector2(70f, 44f), right), ZelkDashboardManager.EnergyText(99), 34f, Lit, HorizontalAlign.Right, bold: true);
 
         // Brake bar at the left edge: full with the handbrake on, else easing with the pedal.
-        var brakeTrack = UiBuild.Rect(ctx, "BrakeTrack", mobile.Object, left, new Vector2(14f, 40f), new Vector2(10f, 150f), left);
-        UiBuild.Image(brakeTrack, Slot, 5f);
-        var brakeFill = UiBuild.Image(UiBuild.Fill(ctx, "BrakeFill", brakeTrack.Object), new Color(1f, 0.25f, 0.2f), 5f);
+        var brakeTrack = UiParts.Rect(mobile.Object, "BrakeTrack", left, new Vector2(14f, 40f), new Vector2(10f, 150f), left);
+        UiParts.Image(brakeTrack, Slot, 5f);
+        var brakeFill = UiParts.Image(UiParts.Fill(brakeTrack.Object, "BrakeFill"), new Color(1f, 0.25f, 0.2f), 5f);
         brakeFill.FillMethod = FillMethod.Vertical;
         brakeFill.FillOrigin = FillOrigin.Bottom;
         brakeFill.FillAmount = 0f;
@@ -60,11 +60,11 @@ public static partial class DashboardHud
 
         // Cab lamps along the bottom, switched straight from the truck.
         var enabler = cab.Object.AddComponent<DashboardItemEnabler>();
-        enabler.lowBeam = CabLamp(ctx, mobile.Object, 0, "LowBeam", HudIcons.Get("lights"), new Color(0f, 1f, 0.04f));
-        enabler.highBeam = CabLamp(ctx, mobile.Object, 1, "HighBeam", HudIcons.Get("highbeam"), new Color(0.2f, 0.45f, 1f));
-        enabler.leftBlinker = CabLamp(ctx, mobile.Object, 2, "LeftBlinker", HudIcons.Get("left"), new Color(0f, 1f, 0.04f));
-        enabler.rightBlinker = CabLamp(ctx, mobile.Object, 3, "RightBlinker", HudIcons.Get("right"), new Color(0f, 1f, 0.04f));
-        enabler.brake = CabLamp(ctx, mobile.Object, 4, "Brake", HudIcons.Get("handbrake"), new Color(1f, 0.1f, 0.1f));
+        enabler.lowBeam = CabLamp(mobile.Object, 0, "LowBeam", HudIcons.Get("lights"), new Color(0f, 1f, 0.04f));
+        enabler.highBeam = CabLamp(mobile.Object, 1, "HighBeam", HudIcons.Get("highbeam"), new Color(0.2f, 0.45f, 1f));
+        enabler.leftBlinker = CabLamp(mobile.Object, 2, "LeftBlinker", HudIcons.Get("left"), new Color(0f, 1f, 0.04f));
+        enabler.rightBlinker = CabLamp(mobile.Object, 3, "RightBlinker", HudIcons.Get("right"), new Color(0f, 1f, 0.04f));
+        enabler.brake = CabLamp(mobile.Object, 4, "Brake", HudIcons.Get("handbrake"), new Color(1f, 0.1f, 0.1f));
 
         var hider = canvas.AddComponent<CanvasDashboardHider>();
         hider.dashboardInfo = cab;
@@ -79,10 +79,10 @@ public static partial class DashboardHud
         dump.segmented = zelk;
     }
 
-    private static ZelkDashboardModuleHandler SegmentRow(SceneBuildContext ctx, SceneObject parent, string name, float y)
+    private static ZelkDashboardModuleHandler SegmentRow(SceneObject parent, string name, float y)
     {
         var width = (Segments * (SegmentWidth + SegmentGap)) - SegmentGap;
-        var row = UiBuild.Rect(ctx, name, parent, Vector2.Zero, new Vector2(160f, y), new Vector2(width, 36f), Vector2.Zero);
+        var row = UiParts.Rect(parent, name, Vector2.Zero, new Vector2(160f, y), new Vector2(width, 36f), Vector2.Zero);
         var bar = row.Object.AddComponent<ZelkDashboardModuleHandler>();
         bar.stepCurve = Curve.Linear(0f, 0f, 1f, 1f);
         var modules = new SceneObject[Segments];
@@ -90,15 +90,15 @@ public static partial class DashboardHud
         var slots = new Image[Segments];
         for (var i = 0; i < Segments; i++)
         {
-            var slot = UiBuild.Rect(ctx, "Slot" + i, row.Object, Vector2.Zero, new Vector2(i * (SegmentWidth + SegmentGap), 0f), new Vector2(SegmentWidth, 16f + (20f * i / (Segments - 1))), Vector2.Zero);
-            slots[i] = UiBuild.Image(slot, Slot, 4f);
-            var segment = UiBuild.Fill(ctx, "Segment", slot.Object);
-            lit[i] = UiBuild.Image(segment, Lit, 4f);
+            var slot = UiParts.Rect(row.Object, "Slot" + i, Vector2.Zero, new Vector2(i * (SegmentWidth + SegmentGap), 0f), new Vector2(SegmentWidth, 16f + (20f * i / (Segments - 1))), Vector2.Zero);
+            slots[i] = UiParts.Image(slot, Slot, 4f);
+            var segment = UiParts.Fill(slot.Object, "Segment");
+            lit[i] = UiParts.Image(segment, Lit, 4f);
             modules[i] = segment.Object;
         }
 
-        var capsule = UiBuild.Rect(ctx, "Marker", row.Object, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SegmentWidth + 6f, 6f), new Vector2(0.5f, 0f));
-        var marker = UiBuild.Image(capsule, Lit, 3f);
+        var capsule = UiParts.Rect(row.Object, "Marker", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SegmentWidth + 6f, 6f), new Vector2(0.5f, 0f));
+        var marker = UiParts.Image(capsule, Lit, 3f);
         bar.modules = modules;
         bar.lightImages = lit;
         bar.darkImages = slots;
@@ -107,9 +107,9 @@ public static partial class DashboardHud
         return bar;
     }
 
-    private static SceneObject CabLamp(SceneBuildContext ctx, SceneObject parent, int slot, string name, Picture? picture, Color color)
+    private static SceneObject CabLamp(SceneObject parent, int slot, string name, Picture? picture, Color color)
     {
-        var image = UiBuild.Image(UiBuild.Rect(ctx, name, parent, Vector2.Zero, new Vector2(170f + (slot * 52f), 14f), new Vector2(36f, 36f), Vector2.Zero), color);
+        var image = UiParts.Image(UiParts.Rect(parent, name, Vector2.Zero, new Vector2(170f + (slot * 52f), 14f), new Vector2(36f, 36f), Vector2.Zero), color);
         image.Picture = picture;
         image.Object.SetActive(false);
         return image.Object;

@@ -48,58 +48,58 @@ public static class GameplayButtonsHud
 
         var canvas = UiBuild.Canvas(ctx, "GameplayButtonsCanvas", 5);
         var width = (Columns * Size) + ((Columns - 1) * Gap);
-        var block = UiBuild.Rect(ctx, "HudButtons", canvas.Object, TopRight, Corner, new Vector2(width, (Rows * (Size + Caption)) + ((Rows - 1) * Gap)));
+        var block = UiParts.Rect(canvas.Object, "HudButtons", TopRight, Corner, new Vector2(width, (Rows * (Size + Caption)) + ((Rows - 1) * Gap)));
         var slot = 0;
 
-        hud.engineButton = Round(ctx, block.Object, slot++, "ENGINE", "engine", out hud.engineIcon, out var engineRect);
+        hud.engineButton = Round(block.Object, slot++, "ENGINE", "engine", out hud.engineIcon, out var engineRect);
         hud.engineRect = engineRect;
         hud.engineButton.OnClick.AddListener(hud.Engine);
-        hud.lightsButton = Round(ctx, block.Object, slot++, "LIGHTS", "lights", out hud.lightsIcon, out _);
+        hud.lightsButton = Round(block.Object, slot++, "LIGHTS", "lights", out hud.lightsIcon, out _);
         hud.lightsButton.OnClick.AddListener(hud.Lights);
-        hud.leftBlinkerButton = Round(ctx, block.Object, slot++, "LEFT", "left", out hud.leftBlinkerIcon, out _);
+        hud.leftBlinkerButton = Round(block.Object, slot++, "LEFT", "left", out hud.leftBlinkerIcon, out _);
         hud.leftBlinkerButton.OnClick.AddListener(hud.LeftBlinker);
-        hud.rightBlinkerButton = Round(ctx, block.Object, slot++, "RIGHT", "right", out hud.rightBlinkerIcon, out _);
+        hud.rightBlinkerButton = Round(block.Object, slot++, "RIGHT", "right", out hud.rightBlinkerIcon, out _);
         hud.rightBlinkerButton.OnClick.AddListener(hud.RightBlinker);
-        hud.hazardButton = Round(ctx, block.Object, slot++, "HAZARD", "hazard", out hud.hazardIcon, out _);
+        hud.hazardButton = Round(block.Object, slot++, "HAZARD", "hazard", out hud.hazardIcon, out _);
         hud.hazardButton.OnClick.AddListener(hud.Hazard);
-        var horn = Round(ctx, block.Object, slot++, "HORN", "horn", out _, out _);
+        var horn = Round(block.Object, slot++, "HORN", "horn", out _, out _);
         horn.OnPress.AddListener(hud.Horn);
         horn.OnRelease.AddListener(hud.Horn);
-        hud.handbrakeButton = Round(ctx, block.Object, slot++, "BRAKE", "handbrake", out hud.handbrakeIcon, out _);
+        hud.handbrakeButton = Round(block.Object, slot++, "BRAKE", "handbrake", out hud.handbrakeIcon, out _);
         hud.handbrakeButton.OnClick.AddListener(hud.HandBrake);
-        hud.cruiseControlButton = Round(ctx, block.Object, slot++, "CRUISE", "cruise", out hud.cruiseControlIcon, out _);
+        hud.cruiseControlButton = Round(block.Object, slot++, "CRUISE", "cruise", out hud.cruiseControlIcon, out _);
         hud.cruiseControlButton.OnClick.AddListener(hud.CruiseControl);
-        hud.cameraButton = Round(ctx, block.Object, slot++, "CAMERA", "camera", out _, out var cameraRect);
+        hud.cameraButton = Round(block.Object, slot++, "CAMERA", "camera", out _, out var cameraRect);
         hud.cameraButton.OnClick.AddListener(hud.Camera);
         // The camera's number sits on a badge at the circle's lower right, clear of the pictogram.
-        var badge = UiBuild.Rect(ctx, "IndexBadge", cameraRect.Object, new Vector2(1f, 0f), new Vector2(4f, -2f), new Vector2(30f, 30f), new Vector2(1f, 0f));
-        UiBuild.Image(badge, new Color(0.98f, 0.72f, 0.22f, 0.95f), 15f);
-        hud.cameraIndexText = UiBuild.Label(UiBuild.Fill(ctx, "Index", badge.Object), "1", 20f, new Color(0.07f, 0.14f, 0.17f), HorizontalAlign.Center, bold: true);
-        hud.gravityButton = Round(ctx, block.Object, slot++, "GRAVITY", "gravity", out hud.gravityIcon, out _);
+        var badge = UiParts.Rect(cameraRect.Object, "IndexBadge", new Vector2(1f, 0f), new Vector2(4f, -2f), new Vector2(30f, 30f), new Vector2(1f, 0f));
+        UiParts.Image(badge, new Color(0.98f, 0.72f, 0.22f, 0.95f), 15f);
+        hud.cameraIndexText = UiParts.Label(UiParts.Fill(badge.Object, "Index"), "1", 20f, new Color(0.07f, 0.14f, 0.17f), HorizontalAlign.Center, bold: true);
+        hud.gravityButton = Round(block.Object, slot++, "GRAVITY", "gravity", out hud.gravityIcon, out _);
         hud.gravityButton.OnClick.AddListener(hud.Gravity);
-        var trailer = Round(ctx, block.Object, slot++, "TRAILER", "trailer", out _, out _);
+        var trailer = Round(block.Object, slot++, "TRAILER", "trailer", out _, out _);
         trailer.OnClick.AddListener(hud.Trailer);
-        var pause = Round(ctx, block.Object, slot, "PAUSE", "pause", out _, out _);
+        var pause = Round(block.Object, slot, "PAUSE", "pause", out _, out _);
         pause.OnClick.AddListener(hud.Pause);
         return hud;
     }
 
-    private static Button Round(SceneBuildContext ctx, SceneObject parent, int slot, string caption, string icon, out Image lamp, out RectLayout circle)
+    private static Button Round(SceneObject parent, int slot, string caption, string icon, out Image lamp, out RectLayout circle)
     {
         var column = Columns - 1 - (slot % Columns);
         var row = slot / Columns;
-        var cell = UiBuild.Rect(ctx, caption, parent, TopRight, new Vector2(-column * (Size + Gap), -row * (Size + Caption + Gap)), new Vector2(Size, Size + Caption));
+        var cell = UiParts.Rect(parent, caption, TopRight, new Vector2(-column * (Size + Gap), -row * (Size + Caption + Gap)), new Vector2(Size, Size + Caption));
         // Named after its caption (the caption is beside it, not inside), so run scripts can tap it by name.
-        circle = UiBuild.Rect(ctx, caption + "Button", cell.Object, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Size, Size), new Vector2(0.5f, 1f));
-        var image = UiBuild.Image(circle, Fill, Size * 0.5f, catchesTouches: true);
+        circle = UiParts.Rect(cell.Object, caption + "Button", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Size, Size), new Vector2(0.5f, 1f));
+        var image = UiParts.Image(circle, Fill, Size * 0.5f, catchesTouches: true);
         var button = circle.Object.AddComponent<Button>();
         button.TargetGraphic = image;
-        var lampRect = UiBuild.Rect(ctx, "Lamp", circle.Object, new Vector2(0.5f, 1f), new Vector2(0f, -7f), new Vector2(13f, 13f), new Vector2(0.5f, 1f));
-        lamp = UiBuild.Image(lampRect, Color.White, 6.5f);
-        var iconRect = UiBuild.Rect(ctx, "Icon", circle.Object, UiBuild.Center, new Vector2(0f, -5f), new Vector2(Size * 0.52f, Size * 0.52f));
-        UiBuild.Image(iconRect, Text).Picture = HudIcons.Get(icon);
-        var label = UiBuild.Rect(ctx, "Caption", cell.Object, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Size + Gap, Caption), new Vector2(0.5f, 0f));
-        var captionLabel = UiBuild.Label(label, caption, 17f, Text, HorizontalAlign.Center, bold: true);
+        var lampRect = UiParts.Rect(circle.Object, "Lamp", new Vector2(0.5f, 1f), new Vector2(0f, -7f), new Vector2(13f, 13f), new Vector2(0.5f, 1f));
+        lamp = UiParts.Image(lampRect, Color.White, 6.5f);
+        var iconRect = UiParts.Rect(circle.Object, "Icon", UiParts.Centre, new Vector2(0f, -5f), new Vector2(Size * 0.52f, Size * 0.52f));
+        UiParts.Image(iconRect, Text).Picture = HudIcons.Get(icon);
+        var label = UiParts.Rect(cell.Object, "Caption", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Size + Gap, Caption), new Vector2(0.5f, 0f));
+        var captionLabel = UiParts.Label(label, caption, 17f, Text, HorizontalAlign.Center, bold: true);
         // The caption darkens with the button while it is held.
         var tint = circle.Object.AddComponent<TextColorOnButton>();
         tint.button = button;

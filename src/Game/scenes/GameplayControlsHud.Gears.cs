@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
+using Tharsa.Game.UI;
 using Tharsa.Game.Vehicle;
 
 namespace Tharsa.Game.Scenes;
@@ -10,22 +11,22 @@ public static partial class GameplayControlsHud
 {
     private static readonly string[] GearCaptions = ["D", "N", "R"];
 
-    private static GearboxLoader BuildGearbox(SceneBuildContext ctx, SceneObject input, SceneObject parent, out Button shiftUp, out Button shiftDown)
+    private static GearboxLoader BuildGearbox(SceneObject input, SceneObject parent, out Button shiftUp, out Button shiftDown)
     {
         var loader = input.AddComponent<GearboxLoader>();
 
         // The shift pair is placed from the cluster's right edge, by engine-control mode.
-        var pair = UiBuild.Rect(ctx, "Gearbox", parent, BottomRight, loader.gearboxPositions[0], new Vector2(150f, 330f));
-        UiBuild.Image(pair, Panel, 40f);
-        shiftUp = UiBuild.Button(ctx, "ShiftUp", pair.Object, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(122f, 140f), Panel, "+", Text, 72f);
-        shiftDown = UiBuild.Button(ctx, "ShiftDown", pair.Object, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(122f, 140f), Panel, "-", Text, 72f);
+        var pair = UiParts.Rect(parent, "Gearbox", BottomRight, loader.gearboxPositions[0], new Vector2(150f, 330f));
+        UiParts.Image(pair, Panel, 40f);
+        shiftUp = UiBuild.Button(pair.Object, "ShiftUp", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(122f, 140f), Panel, "+", Text, 72f);
+        shiftDown = UiBuild.Button(pair.Object, "ShiftDown", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(122f, 140f), Panel, "-", Text, 72f);
         var up = shiftUp;
         var down = shiftDown;
         up.OnClick.AddListener(loader.ShiftUp);
         down.OnClick.AddListener(loader.ShiftDown);
 
-        var dnr = UiBuild.Rect(ctx, "DnrGearbox", parent, BottomRight, loader.gearboxPositions[0], new Vector2(150f, 378f));
-        UiBuild.Image(dnr, Panel, 40f);
+        var dnr = UiParts.Rect(parent, "DnrGearbox", BottomRight, loader.gearboxPositions[0], new Vector2(150f, 378f));
+        UiParts.Image(dnr, Panel, 40f);
         var selector = dnr.Object.AddComponent<DnrButton>();
         selector.buttons = new Image?[GearCaptions.Length];
         selector.texts = new Label?[GearCaptions.Length];
@@ -33,9 +34,9 @@ public static partial class GameplayControlsHud
         for (var i = 0; i < GearCaptions.Length; i++)
         {
             var index = i;
-            var button = UiBuild.Button(ctx, GearCaptions[i] + "Button", dnr.Object, new Vector2(0.5f, 1f), new Vector2(0f, -14f - (i * 120f)), new Vector2(122f, 110f), Panel, GearCaptions[i], Text, 56f);
-            var lamp = UiBuild.Rect(ctx, "Lamp", button.Object, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(64f, 8f));
-            selector.buttons[i] = UiBuild.Image(lamp, Text, 4f);
+            var button = UiBuild.Button(dnr.Object, GearCaptions[i] + "Button", new Vector2(0.5f, 1f), new Vector2(0f, -14f - (i * 120f)), new Vector2(122f, 110f), Panel, GearCaptions[i], Text, 56f);
+            var lamp = UiParts.Rect(button.Object, "Lamp", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(64f, 8f));
+            selector.buttons[i] = UiParts.Image(lamp, Text, 4f);
             selector.texts[i] = button.GetComponentInChildren<Label>(includeInactive: true);
             button.OnClick.AddListener(() =>
             {
@@ -51,19 +52,19 @@ public static partial class GameplayControlsHud
         return loader;
     }
 
-    private static ClutchLoader BuildClutch(SceneBuildContext ctx, SceneObject input, SceneObject parent, Button shiftUp, Button shiftDown, out SceneObject?[] clutchInputs)
+    private static ClutchLoader BuildClutch(SceneObject input, SceneObject parent, Button shiftUp, Button shiftDown, out SceneObject?[] clutchInputs)
     {
         var loader = input.AddComponent<ClutchLoader>();
-        var container = UiBuild.Rect(ctx, "ClutchControls", parent, BottomLeft, loader.clutchPositions[0], new Vector2(170f, 440f));
+        var container = UiParts.Rect(parent, "ClutchControls", BottomLeft, loader.clutchPositions[0], new Vector2(170f, 440f));
 
-        var pedal = UiBuild.Button(ctx, "ClutchPedal", container.Object, BottomLeft, Vector2.Zero, new Vector2(170f, 240f), Clutch, "CLUTCH", Text, 32f);
+        var pedal = UiBuild.Button(container.Object, "ClutchPedal", BottomLeft, Vector2.Zero, new Vector2(170f, 240f), Clutch, "CLUTCH", Text, 32f);
         pedal.OnPress.AddListener(() => loader.PressClutch(true));
         pedal.OnRelease.AddListener(() => loader.PressClutch(false));
 
-        var sliderRoot = UiBuild.Fill(ctx, "ClutchSlider", container.Object);
-        var slidePedal = SlideDownPedal(ctx, sliderRoot.Object, "ClutchSliderPedal", new Vector2(-5f, 0f), Clutch, "CLUTCH", applyEngineStart: false);
+        var sliderRoot = UiParts.Fill(container.Object, "ClutchSlider");
+        var slidePedal = SlideDownPedal(sliderRoot.Object, "ClutchSliderPedal", new Vector2(-5f, 0f), Clutch, "CLUTCH", applyEngineStart: false);
 
-        var button = UiBuild.Button(ctx, "ClutchButton", container.Object, BottomLeft, Vector2.Zero, new Vector2(170f, 170f), Clutch, "CLUTCH", Text, 32f);
+        var button = UiBuild.Button(container.Object, "ClutchButton", BottomLeft, Vector2.Zero, new Vector2(170f, 170f), Clutch, "CLUTCH", Text, 32f);
         button.OnPress.AddListener(() => loader.PressClutch(true));
         button.OnRelease.AddListener(() => loader.PressClutch(false));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
+using Tharsa.Game.UI;
 using Tharsa.Game.Vehicle;
 using Tharsa.Vehicles;
 
@@ -33,17 +34,17 @@ public static partial class GameplayControlsHud
         var custom = input.GetComponent<CustomInput>();
         var canvas = UiBuild.Canvas(ctx, "GameplayControlsCanvas", 10);
 
-        var right = UiBuild.Rect(ctx, "EngineControls", canvas.Object, BottomRight, new Vector2(-48f, 48f), new Vector2(560f, 620f));
-        var pedals = BuildPedals(ctx, input, right.Object);
-        var sliderPedals = BuildSliderPedals(ctx, input, right.Object);
-        var slider = BuildSlider(ctx, input, right.Object);
-        var buttons = BuildDriveButtons(ctx, right.Object, mobile);
+        var right = UiParts.Rect(canvas.Object, "EngineControls", BottomRight, new Vector2(-48f, 48f), new Vector2(560f, 620f));
+        var pedals = BuildPedals(input, right.Object);
+        var sliderPedals = BuildSliderPedals(input, right.Object);
+        var slider = BuildSlider(input, right.Object);
+        var buttons = BuildDriveButtons(right.Object, mobile);
 
         // The steering controls hold the bottom left corner; the gear controls stand above and beside them.
-        var steeringInputs = BuildSteering(ctx, canvas.Object, mobile);
-        var left = UiBuild.Rect(ctx, "GearControls", canvas.Object, BottomLeft, new Vector2(0f, 260f), new Vector2(900f, 440f));
-        var gearbox = BuildGearbox(ctx, input, left.Object, out var shiftUp, out var shiftDown);
-        var clutch = BuildClutch(ctx, input, left.Object, shiftUp, shiftDown, out var clutchInputs);
+        var steeringInputs = BuildSteering(canvas.Object, mobile);
+        var left = UiParts.Rect(canvas.Object, "GearControls", BottomLeft, new Vector2(0f, 260f), new Vector2(900f, 440f));
+        var gearbox = BuildGearbox(input, left.Object, out var shiftUp, out var shiftDown);
+        var clutch = BuildClutch(input, left.Object, shiftUp, shiftDown, out var clutchInputs);
 
         if (custom is not null)
         {
@@ -60,11 +61,11 @@ public static partial class GameplayControlsHud
         layout.clutch = clutch;
     }
 
-    private static RectLayout BuildPedals(SceneBuildContext ctx, SceneObject input, SceneObject parent)
+    private static RectLayout BuildPedals(SceneObject input, SceneObject parent)
     {
-        var root = UiBuild.Fill(ctx, "Pedals", parent);
-        var brake = UiBuild.Button(ctx, "BrakePedal", root.Object, BottomRight, new Vector2(-200f, 0f), new Vector2(220f, 200f), Brake, "BRAKE", Text, 36f);
-        var throttle = UiBuild.Button(ctx, "ThrottlePedal", root.Object, BottomRight, Vector2.Zero, new Vector2(170f, 320f), Throttle, "GAS", Text, 36f);
+        var root = UiParts.Fill(parent, "Pedals");
+        var brake = UiBuild.Button(root.Object, "BrakePedal", BottomRight, new Vector2(-200f, 0f), new Vector2(220f, 200f), Brake, "BRAKE", Text, 36f);
+        var throttle = UiBuild.Button(root.Object, "ThrottlePedal", BottomRight, Vector2.Zero, new Vector2(170f, 320f), Throttle, "GAS", Text, 36f);
         var writer = input.AddComponent<EngineControlPedals>();
         writer.throttlePedal = RectLayout.Of(throttle.Object);
         writer.brakePedal = RectLayout.Of(brake.Object);
@@ -75,28 +76,28 @@ public static partial class GameplayControlsHud
         return root;
     }
 
-    private static RectLayout BuildSliderPedals(SceneBuildContext ctx, SceneObject input, SceneObject parent)
+    private static RectLayout BuildSliderPedals(SceneObject input, SceneObject parent)
     {
-        var root = UiBuild.Fill(ctx, "SliderPedals", parent);
+        var root = UiParts.Fill(parent, "SliderPedals");
         var writer = input.AddComponent<EngineControlSliderPedals>();
-        writer.brakePedal = SlideDownPedal(ctx, root.Object, "BrakeSliderPedal", new Vector2(-200f, 0f), Brake, "BRAKE", applyEngineStart: false);
-        writer.throttlePedal = SlideDownPedal(ctx, root.Object, "ThrottleSliderPedal", Vector2.Zero, Throttle, "GAS", applyEngineStart: true);
+        writer.brakePedal = SlideDownPedal(root.Object, "BrakeSliderPedal", new Vector2(-200f, 0f), Brake, "BRAKE", applyEngineStart: false);
+        writer.throttlePedal = SlideDownPedal(root.Object, "ThrottleSliderPedal", Vector2.Zero, Throttle, "GAS", applyEngineStart: true);
         return root;
     }
 
     /// <summary>A track with a knob that slides down from its top; the whole track takes the finger.</summary>
-    private static SliderPedal SlideDownPedal(SceneBuildContext ctx, SceneObject parent, string name, Vector2 position, Color accent, string caption, bool applyEngineStart)
+    private static SliderPedal SlideDownPedal(SceneObject parent, string name, Vector2 position, Color accent, string caption, bool applyEngineStart)
     {
         const float height = 520f;
-        var track = UiBuild.Rect(ctx, name, parent, BottomRight, position, new Vector2(160f, height));
-        UiBuild.Image(track, Panel, 48f, catchesTouches: true);
-        var barRect = UiBuild.Rect(ctx, "Bar", track.Object, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(132f, height - 24f));
-        var bar = UiBuild.Image(barRect, accent.WithAlpha(0.3f), 40f);
+        var track = UiParts.Rect(parent, name, BottomRight, position, new Vector2(160f, height));
+        UiParts.Image(track, Panel, 48f, catchesTouches: true);
+        var barRect = UiParts.Rect(track.Object, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(132f, height - 24f));
+        var bar = UiParts.Image(barRect, accent.WithAlpha(0.3f), 40f);
         bar.FillMethod = FillMethod.Vertical;
         bar.FillOrigin = FillOrigin.Bottom;
-        var knob = UiBuild.Rect(ctx, "Pedal", track.Object, UiBuild.Center, Vector2.Zero, new Vector2(140f, 120f));
-        UiBuild.Image(knob, accent.WithAlpha(0.9f), 36f);
-        UiBuild.Label(UiBuild.Fill(ctx, "Label", knob.Object), caption, 30f, Text, HorizontalAlign.Center, bold: true);
+        var knob = UiParts.Rect(track.Object, "Pedal", UiParts.Centre, Vector2.Zero, new Vector2(140f, 120f));
+        UiParts.Image(knob, accent.WithAlpha(0.9f), 36f);
+        UiParts.Label(UiParts.Fill(knob.Object, "Label"), caption, 30f, Text, HorizontalAlign.Center, bold: true);
 
         var pedal = track.Object.AddComponent<SliderPedal>();
         pedal.pedal = knob;
@@ -107,22 +108,22 @@ public static partial class GameplayControlsHud
         return pedal;
     }
 
-    private static RectLayout BuildSlider(SceneBuildContext ctx, SceneObject input, SceneObject parent)
+    private static RectLayout BuildSlider(SceneObject input, SceneObject parent)
     {
-        var root = UiBuild.Fill(ctx, "Slider", parent);
-        var track = UiBuild.Rect(ctx, "DoubleSlider", root.Object, BottomRight, new Vector2(-40f, 0f), new Vector2(180f, 620f));
-        UiBuild.Image(track, Panel, 90f, catchesTouches: true);
-        UiBuild.Label(UiBuild.Rect(ctx, "GasLabel", track.Object, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(180f, 40f)), "GAS", 28f, Text, HorizontalAlign.Center, bold: true);
-        UiBuild.Label(UiBuild.Rect(ctx, "BrakeLabel", track.Object, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(180f, 40f)), "BRAKE", 28f, Text, HorizontalAlign.Center, bold: true);
+        var root = UiParts.Fill(parent, "Slider");
+        var track = UiParts.Rect(root.Object, "DoubleSlider", BottomRight, new Vector2(-40f, 0f), new Vector2(180f, 620f));
+        UiParts.Image(track, Panel, 90f, catchesTouches: true);
+        UiParts.Label(UiParts.Rect(track.Object, "GasLabel", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(180f, 40f)), "GAS", 28f, Text, HorizontalAlign.Center, bold: true);
+        UiParts.Label(UiParts.Rect(track.Object, "BrakeLabel", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(180f, 40f)), "BRAKE", 28f, Text, HorizontalAlign.Center, bold: true);
 
-        var upper = UiBuild.Rect(ctx, "UpperBars", track.Object, UiBuild.Center, Vector2.Zero, new Vector2(120f, 230f), new Vector2(0.5f, 0f));
-        UiBuild.Image(upper, Throttle, 30f);
-        var lower = UiBuild.Rect(ctx, "LowerBars", track.Object, UiBuild.Center, Vector2.Zero, new Vector2(120f, 230f), new Vector2(0.5f, 1f));
-        UiBuild.Image(lower, Brake, 30f);
-        var handle = UiBuild.Rect(ctx, "Handle", track.Object, UiBuild.Center, Vector2.Zero, new Vector2(160f, 80f));
-        UiBuild.Image(handle, Knob, 40f);
-        var ringRect = UiBuild.Rect(ctx, "Capsule", handle.Object, UiBuild.Center, Vector2.Zero, new Vector2(60f, 60f));
-        var ring = UiBuild.Image(ringRect, new Color(0.067f, 0.11f, 0.133f, 0.7f), 30f);
+        var upper = UiParts.Rect(track.Object, "UpperBars", UiParts.Centre, Vector2.Zero, new Vector2(120f, 230f), new Vector2(0.5f, 0f));
+        UiParts.Image(upper, Throttle, 30f);
+        var lower = UiParts.Rect(track.Object, "LowerBars", UiParts.Centre, Vector2.Zero, new Vector2(120f, 230f), new Vector2(0.5f, 1f));
+        UiParts.Image(lower, Brake, 30f);
+        var handle = UiParts.Rect(track.Object, "Handle", UiParts.Centre, Vector2.Zero, new Vector2(160f, 80f));
+        UiParts.Image(handle, Knob, 40f);
+        var ringRect = UiParts.Rect(handle.Object, "Capsule", UiParts.Centre, Vector2.Zero, new Vector2(60f, 60f));
+        var ring = UiParts.Image(ringRect, new Color(0.067f, 0.11f, 0.133f, 0.7f), 30f);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
 
@@ -137,11 +138,11 @@ public static partial class GameplayControlsHud
         return root;
     }
 
-    private static RectLayout BuildDriveButtons(SceneBuildContext ctx, SceneObject parent, MobileInputProvider? mobile)
+    private static RectLayout BuildDriveButtons(SceneObject parent, MobileInputProvider? mobile)
     {
-        var root = UiBuild.Fill(ctx, "DriveButtons", parent);
-        var brake = UiBuild.Button(ctx, "BrakeButton", root.Object, BottomRight, new Vector2(-200f, 0f), new Vector2(190f, 190f), Brake, "BRAKE", Text, 34f);
-        var throttle = UiBuild.Button(ctx, "ThrottleButton", root.Object, BottomRight, Vector2.Zero, new Vector2(170f, 260f), Throttle, "GAS", Text, 34f);
+        var root = UiParts.Fill(parent, "DriveButtons");
+        var brake = UiBuild.Button(root.Object, "BrakeButton", BottomRight, new Vector2(-200f, 0f), new Vector2(190f, 190f), Brake, "BRAKE", Text, 34f);
+        var throttle = UiBuild.Button(root.Object, "ThrottleButton", BottomRight, Vector2.Zero, new Vector2(170f, 260f), Throttle, "GAS", Text, 34f);
         if (mobile is not null)
         {
             throttle.OnPress.AddListener(() => mobile.ThrottleButton = true);

@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Scenes;
 
@@ -42,13 +43,13 @@ public static class GameplayScene
         var canvas = UiBuild.Canvas(ctx, "GameplayCanvas", 0);
         // Top left, clear of the notification strip (top centre) and of the steering controls (bottom left).
         var corner = new Vector2(0f, 1f);
-        var plate = UiBuild.Rect(ctx, "MapPlate", canvas.Object, corner, new Vector2(36f, -32f), new Vector2(310f, 100f), corner);
-        UiBuild.Image(plate, new Color(0.067f, 0.11f, 0.133f, 0.75f), 20f);
-        var name = UiBuild.Rect(ctx, "MapName", plate.Object, new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(270f, 48f), new Vector2(0f, 1f));
+        var plate = UiParts.Rect(canvas.Object, "MapPlate", corner, new Vector2(36f, -32f), new Vector2(310f, 100f), corner);
+        UiParts.Image(plate, new Color(0.067f, 0.11f, 0.133f, 0.75f), 20f);
+        var name = UiParts.Rect(plate.Object, "MapName", new Vector2(0f, 1f), new Vector2(24f, -12f), new Vector2(270f, 48f), new Vector2(0f, 1f));
         var mapName = manager?.mapData?.mapName;
-        UiBuild.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 38f, new Color(0.94f, 0.95f, 0.96f), bold: true);
-        var hint = UiBuild.Rect(ctx, "Hint", plate.Object, new Vector2(0f, 1f), new Vector2(26f, -62f), new Vector2(270f, 30f), new Vector2(0f, 1f));
-        UiBuild.Label(hint, texts.gameplayHint, 21f, new Color(0.6f, 0.67f, 0.72f), bold: true);
+        UiParts.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 38f, new Color(0.94f, 0.95f, 0.96f), bold: true);
+        var hint = UiParts.Rect(plate.Object, "Hint", new Vector2(0f, 1f), new Vector2(26f, -62f), new Vector2(270f, 30f), new Vector2(0f, 1f));
+        UiParts.Label(hint, texts.gameplayHint, 21f, new Color(0.6f, 0.67f, 0.72f), bold: true);
         ScenePanels.Build(ctx, canvas.Object, withKeyboard: false);
 
         var loaderObject = ctx.Create("SceneLoader");

@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Scenes;
 
@@ -41,21 +42,21 @@ public static class LoaderScene
         var audio = SceneAudio.CreateController(ctx);
         var canvas = UiBuild.Canvas(ctx, "LoadingCanvas", 0);
         var screen = canvas.Object;
-        UiBuild.Image(UiBuild.Fill(ctx, "Backdrop", screen), look.backdrop.ToColor());
-        var band = UiBuild.Rect(ctx, "Band", screen, UiBuild.Center, new Vector2(0f, -40f), new Vector2(4000f, 300f));
-        UiBuild.Image(band, look.backdropBand.ToColor());
+        UiParts.Image(UiParts.Fill(screen, "Backdrop"), look.backdrop.ToColor());
+        var band = UiParts.Rect(screen, "Band", UiParts.Centre, new Vector2(0f, -40f), new Vector2(4000f, 300f));
+        UiParts.Image(band, look.backdropBand.ToColor());
 
-        var title = UiBuild.Rect(ctx, "Title", screen, UiBuild.Center, new Vector2(0f, 300f), new Vector2(1600f, 170f));
-        UiBuild.Label(title, texts.loaderTitle, 150f, look.titleColor.ToColor(), HorizontalAlign.Center, bold: true);
-        var subtitle = UiBuild.Rect(ctx, "Subtitle", screen, UiBuild.Center, new Vector2(0f, 190f), new Vector2(1600f, 60f));
-        UiBuild.Label(subtitle, texts.loaderSubtitle, 38f, look.subtitleColor.ToColor(), HorizontalAlign.Center, bold: true);
+        var title = UiParts.Rect(screen, "Title", UiParts.Centre, new Vector2(0f, 300f), new Vector2(1600f, 170f));
+        UiParts.Label(title, texts.loaderTitle, 150f, look.titleColor.ToColor(), HorizontalAlign.Center, bold: true);
+        var subtitle = UiParts.Rect(screen, "Subtitle", UiParts.Centre, new Vector2(0f, 190f), new Vector2(1600f, 60f));
+        UiParts.Label(subtitle, texts.loaderSubtitle, 38f, look.subtitleColor.ToColor(), HorizontalAlign.Center, bold: true);
 
         var loaderObject = ctx.Create("SceneLoader");
         var bar = LoadingBarBuilder.Build(ctx, screen, look, loaderObject);
         bar.audioController = audio;
 
-        var tipArea = UiBuild.Rect(ctx, "TipArea", screen, UiBuild.Center, new Vector2(0f, -330f), new Vector2(1240f, 190f));
-        UiBuild.Fill(ctx, "TipContainer", tipArea.Object).Object.AddComponent<TipContainer>();
+        var tipArea = UiParts.Rect(screen, "TipArea", UiParts.Centre, new Vector2(0f, -330f), new Vector2(1240f, 190f));
+        UiParts.Fill(tipArea.Object, "TipContainer").Object.AddComponent<TipContainer>();
 
         var loader = loaderObject.AddComponent<SceneLoader>();
         loader.gameLocation = Location.SceneLoader;

@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Scenes;
 
@@ -29,21 +30,21 @@ public static class MainMenuScene
         var canvas = UiBuild.Canvas(ctx, "MenuCanvas", 0);
         var screen = canvas.Object;
         var topLeft = new Vector2(0f, 1f);
-        var header = UiBuild.Rect(ctx, "Header", screen, topLeft, new Vector2(60f, -50f), new Vector2(760f, 250f));
-        UiBuild.Image(header, PanelFill, 28f);
-        var title = UiBuild.Rect(ctx, "Title", header.Object, topLeft, new Vector2(44f, -24f), new Vector2(680f, 120f));
-        UiBuild.Label(title, texts.menuTitle, 110f, LightText, bold: true);
-        var driver = UiBuild.Rect(ctx, "DriverLabel", header.Object, topLeft, new Vector2(48f, -150f), new Vector2(680f, 36f));
-        UiBuild.Label(driver, texts.driverLabel, 28f, DimText, bold: true);
-        var name = UiBuild.Rect(ctx, "DriverName", header.Object, topLeft, new Vector2(48f, -186f), new Vector2(680f, 46f));
-        var nameLabel = UiBuild.Label(name, string.Empty, 38f, LightText, bold: true);
+        var header = UiParts.Rect(screen, "Header", topLeft, new Vector2(60f, -50f), new Vector2(760f, 250f));
+        UiParts.Image(header, PanelFill, 28f);
+        var title = UiParts.Rect(header.Object, "Title", topLeft, new Vector2(44f, -24f), new Vector2(680f, 120f));
+        UiParts.Label(title, texts.menuTitle, 110f, LightText, bold: true);
+        var driver = UiParts.Rect(header.Object, "DriverLabel", topLeft, new Vector2(48f, -150f), new Vector2(680f, 36f));
+        UiParts.Label(driver, texts.driverLabel, 28f, DimText, bold: true);
+        var name = UiParts.Rect(header.Object, "DriverName", topLeft, new Vector2(48f, -186f), new Vector2(680f, 46f));
+        var nameLabel = UiParts.Label(name, string.Empty, 38f, LightText, bold: true);
         var driverName = name.Object.AddComponent<DriverNameLabel>();
         driverName.label = nameLabel;
         driverName.unnamed = texts.unnamedDriver;
 
-        var buttons = MapButtons(ctx, screen, texts);
-        var play = UiBuild.Button(ctx, "PlayButton", screen, new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(520f, 130f), new Color(0.2f, 0.77f, 0.42f), texts.play, Color.White, 58f);
-        var quit = UiBuild.Button(ctx, "QuitButton", screen, new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 96f), new Color(0.9f, 0.28f, 0.3f), texts.quit, Color.White, 40f);
+        var buttons = MapButtons(screen, texts);
+        var play = UiBuild.Button(screen, "PlayButton", new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(520f, 130f), new Color(0.2f, 0.77f, 0.42f), texts.play, Color.White, 58f);
+        var quit = UiBuild.Button(screen, "QuitButton", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 96f), new Color(0.9f, 0.28f, 0.3f), texts.quit, Color.White, 40f);
 
         ScenePanels.Build(ctx, hudCanvas: null, withKeyboard: true);
 
@@ -67,23 +68,23 @@ public static class MainMenuScene
         }
     }
 
-    private static List<Button?> MapButtons(SceneBuildContext ctx, SceneObject screen, SceneTexts texts)
+    private static List<Button?> MapButtons(SceneObject screen, SceneTexts texts)
     {
         var names = MapNames(GameManager.Instance);
         const float buttonHeight = 84f;
         const float gap = 18f;
         var height = 120f + (names.Count * (buttonHeight + gap));
         var topRight = new Vector2(1f, 1f);
-        var panel = UiBuild.Rect(ctx, "MapPanel", screen, topRight, new Vector2(-60f, -50f), new Vector2(520f, height));
-        UiBuild.Image(panel, PanelFill, 28f);
-        var header = UiBuild.Rect(ctx, "MapHeader", panel.Object, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(460f, 50f));
-        UiBuild.Label(header, texts.mapHeader, 34f, DimText, HorizontalAlign.Center, bold: true);
+        var panel = UiParts.Rect(screen, "MapPanel", topRight, new Vector2(-60f, -50f), new Vector2(520f, height));
+        UiParts.Image(panel, PanelFill, 28f);
+        var header = UiParts.Rect(panel.Object, "MapHeader", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(460f, 50f));
+        UiParts.Label(header, texts.mapHeader, 34f, DimText, HorizontalAlign.Center, bold: true);
 
         var buttons = new List<Button?>(names.Count);
         for (var i = 0; i < names.Count; i++)
         {
             var y = -100f - (i * (buttonHeight + gap));
-            buttons.Add(UiBuild.Button(ctx, "Map" + names[i], panel.Object, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, buttonHeight), Color.White, names[i].ToUpperInvariant(), DarkText, 38f));
+            buttons.Add(UiBuild.Button(panel.Object, "Map" + names[i], new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, buttonHeight), Color.White, names[i].ToUpperInvariant(), DarkText, 38f));
         }
 
         return buttons;

@@ -6,6 +6,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Scenes;
 
@@ -54,8 +55,8 @@ public static class TipCardTemplates
     {
         var runtime = root.Runtime;
         var layout = RectLayout.Of(root);
-        layout.SetAnchors(UiBuild.Center, UiBuild.Center);
-        layout.Pivot = UiBuild.Center;
+        layout.SetAnchors(UiParts.Centre, UiParts.Centre);
+        layout.Pivot = UiParts.Centre;
         layout.SizeDelta = CardSize;
         var fill = root.AddComponent<Image>();
         fill.Color = CardFill;
@@ -72,14 +73,14 @@ public static class TipCardTemplates
         var badgeImage = badge.Object.AddComponent<Image>();
         badgeImage.CornerRadius = 12f;
         badgeImage.CatchesTouches = false;
-        var badgeText = Place(runtime, "Text", badge.Object, UiBuild.Center, Vector2.Zero, new Vector2(96f, 40f), UiBuild.Center);
-        UiBuild.Label(badgeText, tipHeader, 24f, new Color(0.07f, 0.14f, 0.17f), HorizontalAlign.Center, bold: true);
+        var badgeText = Place(runtime, "Text", badge.Object, UiParts.Centre, Vector2.Zero, new Vector2(96f, 40f), UiParts.Centre);
+        UiParts.Label(badgeText, tipHeader, 24f, new Color(0.07f, 0.14f, 0.17f), HorizontalAlign.Center, bold: true);
 
         var title = Place(runtime, "Title", root, new Vector2(0f, 1f), new Vector2(172f, -24f), new Vector2(CardSize.X - 210f, 46f), new Vector2(0f, 1f));
-        UiBuild.Label(title, card.title, 34f, TitleColor, bold: true);
+        UiParts.Label(title, card.title, 34f, TitleColor, bold: true);
 
         var text = Place(runtime, "Body", root, new Vector2(0f, 1f), new Vector2(56f, -80f), new Vector2(CardSize.X - 96f, 92f), new Vector2(0f, 1f));
-        var body = UiBuild.Label(text, card.text, 29f, TextColor);
+        var body = UiParts.Label(text, card.text, 29f, TextColor);
         body.VerticalAlign = VerticalAlign.Top;
         body.BestFit = true;
         body.MinFontSize = 20f;

@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.UI;
 using Tharsa.Game.Vehicle;
 
 namespace Tharsa.Game.Scenes;
@@ -32,22 +33,22 @@ public static class TrailerSetup
         ctx.Create("GravityHandler").AddComponent<GravityHandler>();
 
         var canvas = UiBuild.Canvas(ctx, "TrailerButtonsCanvas", 5);
-        var column = UiBuild.Rect(ctx, "TrailerButtons", canvas.Object, TopRight, Corner, new Vector2(ButtonSize.X, (ButtonSize.Y * 2f) + 14f));
+        var column = UiParts.Rect(canvas.Object, "TrailerButtons", TopRight, Corner, new Vector2(ButtonSize.X, (ButtonSize.Y * 2f) + 14f));
         var faces = column.Object.AddComponent<TrailerButton>();
 
-        var attach = UiBuild.Rect(ctx, "AttachButton", column.Object, TopRight, Vector2.Zero, ButtonSize);
-        var hit = UiBuild.Image(attach, new Color(0f, 0f, 0f, 0f), 22f, catchesTouches: true);
+        var attach = UiParts.Rect(column.Object, "AttachButton", TopRight, Vector2.Zero, ButtonSize);
+        var hit = UiParts.Image(attach, new Color(0f, 0f, 0f, 0f), 22f, catchesTouches: true);
         var attachButton = attach.Object.AddComponent<Button>();
         attachButton.TargetGraphic = hit;
         attachButton.OnClick.AddListener(() => GameManager.Instance?.gameplayButtons?.ConnectTrailer());
         faces.container = attach.Object;
-        faces.frgButton = Face(ctx, attach.Object, "Active", Lit, Text);
-        faces.bkgButton = Face(ctx, attach.Object, "Inactive", Fill, Dim);
+        faces.frgButton = Face(attach.Object, "Active", Lit, Text);
+        faces.bkgButton = Face(attach.Object, "Inactive", Fill, Dim);
         faces.CanBeAttached(false);
         attach.Object.SetActive(false);
 
         // Shown in the destination's parking box with the manual hitch: releasing there completes the contract.
-        var detach = UiBuild.Button(ctx, "DetachButton", column.Object, TopRight, new Vector2(0f, -(ButtonSize.Y + 14f)), ButtonSize, Fill, "DETACH", Text, 30f);
+        var detach = UiBuild.Button(column.Object, "DetachButton", TopRight, new Vector2(0f, -(ButtonSize.Y + 14f)), ButtonSize, Fill, "DETACH", Text, 30f);
         detach.OnClick.AddListener(() => GameManager.Instance?.gameplayButtons?.SkipParking(true));
         faces.detachButton = detach.Object;
         detach.Object.SetActive(false);
@@ -57,11 +58,11 @@ public static class TrailerSetup
         return controller;
     }
 
-    private static SceneObject Face(SceneBuildContext ctx, SceneObject parent, string name, Color fill, Color text)
+    private static SceneObject Face(SceneObject parent, string name, Color fill, Color text)
     {
-        var face = UiBuild.Fill(ctx, name, parent);
-        UiBuild.Image(face, fill, 22f);
-        UiBuild.Label(UiBuild.Fill(ctx, "Label", face.Object), "ATTACH", 30f, text, HorizontalAlign.Center, bold: true);
+        var face = UiParts.Fill(parent, name);
+        UiParts.Image(face, fill, 22f);
+        UiParts.Label(UiParts.Fill(face.Object, "Label"), "ATTACH", 30f, text, HorizontalAlign.Center, bold: true);
         return face.Object;
     }
 }

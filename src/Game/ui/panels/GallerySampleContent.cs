@@ -134,21 +134,8 @@ public sealed class GallerySampleContent : PanelContent
         return layout;
     }
 
-    private static Button RowButton(SceneObject row, int index, string caption, UIimageType fill, UItextType text, UserInterfaceHudColor? theme)
-    {
-        var layout = Area(row, caption.Replace(' ', '_'), new Vector2(index / 4f, 0f), new Vector2((index + 1) / 4f, 1f));
-        var image = UiParts.Image(layout, theme is not null && HudPaint.ImageColor(theme, fill, 1f) is { } c ? c : Color.Gray, 24f, catchesTouches: true);
-        UiParts.Themed(image, fill);
-        var button = layout.Object.AddComponent<Button>();
-        button.TargetGraphic = image;
-        layout.Object.AddComponent<AnimatedButton>();
-        var label = UiParts.Label(UiParts.Fill(layout.Object, "Caption", 6f), caption, 30f, Color.White, HorizontalAlign.Center, bold: true);
-        label.BestFit = true;
-        label.MinFontSize = 14f;
-        label.WordWrap = false;
-        UiParts.Themed(label, text);
-        return button;
-    }
+    private static Button RowButton(SceneObject row, int index, string caption, UIimageType fill, UItextType text, UserInterfaceHudColor? theme) =>
+        UiParts.ThemedButton(Area(row, caption.Replace(' ', '_'), new Vector2(index / 4f, 0f), new Vector2((index + 1) / 4f, 1f)), caption, fill, text, theme);
 
     private static void Swatches(SceneObject parent, UserInterfaceHudColor? theme)
     {

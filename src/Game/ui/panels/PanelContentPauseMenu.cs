@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tharsa.Engine.Hosting;
-using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
@@ -77,16 +76,6 @@ public sealed class PanelContentPauseMenu : PanelContent
         layout.SetAnchors(min, max);
         layout.SizeDelta = new Vector2(-24f, -8f);
         layout.AnchoredPosition = Vector2.Zero;
-        var image = UiParts.Image(layout, theme is not null && HudPaint.ImageColor(theme, fill, 1f) is { } c ? c : Color.Gray, 24f, catchesTouches: true);
-        UiParts.Themed(image, fill);
-        var button = layout.Object.AddComponent<Button>();
-        button.TargetGraphic = image;
-        layout.Object.AddComponent<AnimatedButton>();
-        var label = UiParts.Label(UiParts.Fill(layout.Object, "Caption", 6f), caption, 30f, Color.White, HorizontalAlign.Center, bold: true);
-        label.BestFit = true;
-        label.MinFontSize = 14f;
-        label.WordWrap = false;
-        UiParts.Themed(label, UItextType.button);
-        return button;
+        return UiParts.ThemedButton(layout, caption, fill, UItextType.button, theme);
     }
 }

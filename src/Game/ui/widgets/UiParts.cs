@@ -2,10 +2,11 @@ using System.Numerics;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
+using Tharsa.Game.Core;
 
 namespace Tharsa.Game.UI;
 
-/// <summary>Small helpers the interface templates are built with (canvas units, y up, 1920 × 1080 reference).</summary>
+/// <summary>Small helpers the interface templates and scene builders are built with (canvas units, y up, 1920 × 1080 reference).</summary>
 internal static class UiParts
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -43,9 +44,10 @@ internal static class UiParts
         return image;
     }
 
-    public static Label Label(RectLayout layout, string text, float fontSize, Color color, HorizontalAlign align = HorizontalAlign.Left, bool bold = false)
+    public static Label Label(RectLayout layout, string text, float fontSize, Color color, HorizontalAlign align = HorizontalAlign.Left, bool bold = false, bool richText = true)
     {
         var label = layout.Object.AddComponent<Label>();
+        label.RichText = richText;
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
@@ -65,6 +67,25 @@ internal static class UiParts
         button.TargetGraphic = image;
         var text = Fill(layout.Object, "Caption", 8f);
         Label(text, caption, fontSize, captionColor, HorizontalAlign.Center, bold: true);
+        return button;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="layout"/> a themed panel button: a rounded image in the <paramref name="fill"/> role
+    /// (grey without a theme) as its target graphic, the press animation, and a bold caption that shrinks to fit.
+    /// </summary>
+    public static Button ThemedButton(RectLayout layout, string caption, UIimageType fill, UItextType text, UserInterfaceHudColor? theme)
+    {
+        var image = Image(layout, theme is not null && HudPaint.ImageColor(theme, fill, 1f) is { } c ? c : Color.Gray, 24f, catchesTouches: true);
+        Themed(image, fill);
+        var button = layout.Object.AddComponent<Button>();
+        button.TargetGraphic = image;
+        layout.Object.AddComponent<AnimatedButton>();
+        var label = Label(Fill(layout.Object, "Caption", 6f), caption, 30f, Color.White, HorizontalAlign.Center, bold: true);
+        label.BestFit = true;
+        label.MinFontSize = 14f;
+        label.WordWrap = false;
+        Themed(label, text);
         return button;
     }
 

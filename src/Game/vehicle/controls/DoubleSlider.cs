@@ -157,22 +157,15 @@ public sealed class DoubleSlider : Component, IBeginDragHandler, IDragHandler, I
             return;
         }
 
-        var x = handle.AnchoredPosition.X;
-        handle.AnchoredPosition = new Vector2(x, maxDistance);
-        maxScreenVertical = handle.ScreenPosition.Y;
-        handle.AnchoredPosition = new Vector2(x, -maxDistance);
-        minScreenVertical = handle.ScreenPosition.Y;
+        ControlTravel.Measure(handle, -maxDistance, maxDistance, out minScreenVertical, out maxScreenVertical);
         PlaceHandle();
     }
 
     private void PlaceHandle()
     {
-        if (handle is null)
+        if (handle is not null)
         {
-            return;
+            ControlTravel.Place(handle, minScreenVertical, maxScreenVertical, clampedValue);
         }
-
-        var y = minScreenVertical + ((maxScreenVertical - minScreenVertical) * clampedValue);
-        handle.ScreenPosition = new Vector2(handle.ScreenPosition.X, y);
     }
 }

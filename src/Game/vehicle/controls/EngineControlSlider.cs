@@ -1,22 +1,11 @@
-using Tharsa.Engine.Scenes;
-using Tharsa.Game.Core;
 using Tharsa.Vehicles;
 
 namespace Tharsa.Game.Vehicle;
 
-/// <summary>
-/// Feeds the drive slider's throttle and brake to the touch provider's slider pair, swapped while the
-/// truck is in reverse. The swap is applied as the slider is read each frame, so a change of direction
-/// under a held handle moves the input over at once instead of leaving the old one applied.
-/// </summary>
-public sealed class EngineControlSlider : Component
+/// <summary>Feeds the drive slider's throttle and brake to the touch provider's slider pair, swapped while the truck is in reverse.</summary>
+public sealed class EngineControlSlider : SwappedTouchPair
 {
     public DoubleSlider? slider;
-    public MobileInputProvider? mobileInputProvider;
-    public bool swapedInput;
-
-    private readonly PairWriter writer = new();
-    private bool subscribed;
 
     /// <summary>Turns the slider on or off; turning it on measures its travel.</summary>
     public void SetSlider(bool active)
@@ -33,41 +22,22 @@ public sealed class EngineControlSlider : Component
         }
     }
 
-    public void OnVehicleReverseHandler(bool reverse) => swapedInput = reverse;
-
-    protected override void OnCreate() => mobileInputProvider ??= GetComponent<MobileInputProvider>();
-
-    protected override void OnEnable()
+    protected override bool TryRead(out float throttle, out float brake)
     {
-        if (!subscribed)
+        if (slider is null)
         {
-            Actions.OnVehicleReverse += OnVehicleReverseHandler;
-            subscribed = true;
+            throttle = brake = 0f;
+            return false;
         }
+
+        throttle = slider.SliderThrottle();
+        brake = slider.SliderBrake();
+        return true;
     }
 
-    protected override void OnDisable()
+    protected override void Write(MobileInputProvider provider, float throttle, float brake)
     {
-        if (subscribed)
-        {
-            Actions.OnVehicleReverse -= OnVehicleReverseHandler;
-            subscribed = false;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (mobileInputProvider is null || slider is null)
-        {
-            return;
-        }
-
-        var throttle = swapedInput ? slider.SliderBrake() : slider.SliderThrottle();
-        var brake = swapedInput ? slider.SliderThrottle() : slider.SliderBrake();
-        if (writer.ShouldWrite(throttle, brake))
-        {
-            mobileInputProvider.SliderThrottle = throttle;
-            mobileInputProvider.SliderBrake = brake;
-        }
+        provider.SliderThrottle = throttle;
+        provider.SliderBrake = brake;
     }
 }

@@ -1,22 +1,15 @@
-using Tharsa.Engine.Scenes;
-using Tharsa.Game.Core;
 using Tharsa.Vehicles;
 
 namespace Tharsa.Game.Vehicle;
 
 /// <summary>
 /// Feeds the two slide-down pedals to the touch provider's slider-pedal pair, swapped while the truck is
-/// in reverse (the brake pedal then drives backwards). The swap is applied as the pedals are read.
+/// in reverse (the brake pedal then drives backwards).
 /// </summary>
-public sealed class EngineControlSliderPedals : Component
+public sealed class EngineControlSliderPedals : SwappedTouchPair
 {
     public SliderPedal? throttlePedal;
     public SliderPedal? brakePedal;
-    public MobileInputProvider? mobileInputProvider;
-    public bool swapedInput;
-
-    private readonly PairWriter writer = new();
-    private bool subscribed;
 
     /// <summary>Turns both slide-down pedals on or off.</summary>
     public void SetSliderPedals(bool active)
@@ -32,44 +25,17 @@ public sealed class EngineControlSliderPedals : Component
         }
     }
 
-    public void OnVehicleReverseHandler(bool reverse) => swapedInput = reverse;
-
-    protected override void OnCreate() => mobileInputProvider ??= GetComponent<MobileInputProvider>();
-
-    protected override void OnEnable()
+    protected override bool TryRead(out float throttle, out float brake)
     {
-        if (!subscribed)
-        {
-            Actions.OnVehicleReverse += OnVehicleReverseHandler;
-            subscribed = true;
-        }
+        throttle = Pressed(throttlePedal);
+        brake = Pressed(brakePedal);
+        return true;
     }
 
-    protected override void OnDisable()
+    protected override void Write(MobileInputProvider provider, float throttle, float brake)
     {
-        if (subscribed)
-        {
-            Actions.OnVehicleReverse -= OnVehicleReverseHandler;
-            subscribed = false;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (mobileInputProvider is null)
-        {
-            return;
-        }
-
-        var forward = Pressed(throttlePedal);
-        var back = Pressed(brakePedal);
-        var throttle = swapedInput ? back : forward;
-        var brake = swapedInput ? forward : back;
-        if (writer.ShouldWrite(throttle, brake))
-        {
-            mobileInputProvider.SliderPedalThrottle = throttle;
-            mobileInputProvider.SliderPedalBrake = brake;
-        }
+        provider.SliderPedalThrottle = throttle;
+        provider.SliderPedalBrake = brake;
     }
 
     private static float Pressed(SliderPedal? pedal) => pedal is null ? 0f : pedal.ClampedValue();

@@ -114,15 +114,19 @@ public sealed class GearboxLoader : Component
         }
     }
 
-    protected override void OnStart()
+    protected override void OnEnable()
     {
-        hudColor = HudTheme.Current() ?? hudColor;
-        Paint(GearHint.None);
         if (!subscribed)
         {
             Actions.OnHudChanged += OnHudChangedHandler;
             subscribed = true;
         }
+    }
+
+    protected override void OnStart()
+    {
+        hudColor = HudTheme.Current() ?? hudColor;
+        Paint(GearHint.None);
     }
 
     protected override void OnDisable()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tharsa.Engine.Mathematics;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
@@ -85,22 +84,15 @@ public sealed class SliderPedal : Component, IBeginDragHandler, IDragHandler, IE
             return;
         }
 
-        var x = pedal.AnchoredPosition.X;
-        pedal.AnchoredPosition = new Vector2(x, minVertical);
-        minScreenVertical = pedal.ScreenPosition.Y;
-        pedal.AnchoredPosition = new Vector2(x, maxVertical);
-        maxScreenVertical = pedal.ScreenPosition.Y;
+        ControlTravel.Measure(pedal, minVertical, maxVertical, out minScreenVertical, out maxScreenVertical);
         PlacePedal();
     }
 
     private void PlacePedal()
     {
-        if (pedal is null)
+        if (pedal is not null)
         {
-            return;
+            ControlTravel.Place(pedal, minScreenVertical, maxScreenVertical, MathUtil.Clamp01(clampedPosition));
         }
-
-        var y = minScreenVertical + ((maxScreenVertical - minScreenVertical) * MathUtil.Clamp01(clampedPosition));
-        pedal.ScreenPosition = new Vector2(pedal.ScreenPosition.X, y);
     }
 }
