@@ -221,6 +221,22 @@ public sealed partial class PanelManager : Component
         waiting.Clear();
     }
 
+    /// <summary>
+    /// The host goes with its scene, often with a panel still open (the pause menu's way out) whose closing
+    /// never runs: the kept game manager must not carry the suspended saving, the point flag or the stopped
+    /// time into the next scene, so they go back to what a fresh scene starts with.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (GameManager.Instance is { IsDestroyed: false } manager)
+        {
+            manager.allowSaving = true;
+            manager.onPoint = false;
+        }
+
+        Clock.TimeScale = 1f;
+    }
+
     /// <summary>Puts the advisor parent off screen, the wheel parent at scale 0 and the HUD slide group off screen.</summary>
     protected override void OnStart()
     {
