@@ -112,4 +112,23 @@ public sealed class DeviceLevelTests : SceneFlowTest
         Assert.Equal((int)DeviceLevels.Medium, Prefs.GetInt(PersistentData.DeviceLevelKey, -1));
         Assert.True(Logs.Has(LogLevel.Warning, $"The stored device level {stored}"), "A warning names the stored level.");
     }
+
+    [Fact]
+    public void Slot_InGameplay_HoldsTheGameplaySceneManager_AndALevelChangeThroughItApplies()
+    {
+        StartGame();
+        PlayToGameplay();
+
+        var slot = Manager.performanceManager;
+        Assert.False(slot == null, "The slot is empty (or holds the loader scene's destroyed manager) in gameplay.");
+        Assert.Same(FindIn<PerformanceManager>(SceneLoader.GameplaySceneName), slot);
+
+        Actions.OnQualityChanged += signals.Add;
+        slot!.SetQualityLevel((int)DeviceLevels.Low);
+        RunFor(0.5);
+
+        Assert.Equal([DeviceLevels.Low], signals);
+        Assert.Equal(("Low", 40), (Runtime.Quality.Current.Name, Runtime.App.TargetFrameRate));
+        Assert.Equal(["Gameplay", "HarrowfenLow"], LoadedSceneNames().Order());
+    }
 }

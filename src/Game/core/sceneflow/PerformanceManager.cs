@@ -118,6 +118,19 @@ public sealed class PerformanceManager : Component, IStateDumpContributor
         }
     }
 
+    /// <summary>
+    /// In gameplay the loader scene's manager still holds the slot when this one is enabled; once that one has
+    /// gone with its scene, this manager takes the empty slot so a level change keeps reaching a live manager.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        var manager = GameManager.Instance;
+        if (manager != null && manager.performanceManager == null)
+        {
+            manager.performanceManager = this;
+        }
+    }
+
     /// <summary>Once per run: the first scene's manager decides the level.</summary>
     protected override void OnStart()
     {
