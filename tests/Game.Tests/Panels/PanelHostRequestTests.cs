@@ -1,6 +1,7 @@
 using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.UI;
+using Tharsa.Game.Core;
 using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Tests.Panels;
@@ -9,20 +10,61 @@ namespace Tharsa.Game.Tests.Panels;
 public sealed class PanelHostRequestTests : PanelTest
 {
     [Fact]
-    public void SecondShow_DuringAnOpening_IsRefusedAndOnePanelEndsOpen()
+    public void SecondShow_DuringAnOpening_WaitsAndOpensBesideTheFirstOnceItHasComeIn()
     {
         StartPanels();
         OpenLarge(header: "FIRST");
+        var first = (ProbeContent)Panels.currentContent!;
         Host.Tick(10);
 
         Panels.Show(GameplayPanelType.smallAdvisor, false, false, false, true, true, true, false, "SECOND", Content);
-        Settle();
-
-        Assert.Equal(GameplayPanelType.largeAdvisor, Panels.panelType);
+        Assert.Equal(1, Panels.WaitingRequests);
         Assert.Equal("FIRST", Panels.currentPanel!.GetHeader());
         Assert.Equal(1, FramesUnder(Panels.advisorParent));
-        Assert.True(Logs.Has(LogLevel.Warning, "another panel is still coming in"), "The refusal is logged.");
-        Assert.Equal(1, Signals.Count(s => s == "Pause(True)"));
+
+        // The second frame is made only once the first has come in and unlocked its buttons.
+        Assert.True(Host.RunUntil(() => FramesUnder(Panels.advisorParent) == 2, 3), "The waiting panel never opened.");
+        Assert.Equal([false, true], first.Calls);
+        Assert.Equal("SECOND", Panels.currentPanel!.GetHeader());
+        Settle();
+
+        Assert.Equal(GameplayPanelType.smallAdvisor, Panels.panelType);
+        Assert.Equal(2, Signals.Count(s => s == "Pause(True)"));
+        Assert.False(Logs.Has(LogLevel.Warning, "refused"), "Nothing was refused.");
+
+        CloseAll();
+        Settle();
+        Host.Tick();
+        Assert.Equal(GameplayPanelType.gameplayButtons, Panels.panelType);
+        Assert.Equal(0, FramesUnder(Panels.advisorParent));
+    }
+
+    [Fact]
+    public void Requests_DuringAnOpening_ShowHideShow_AllRunInTheOrderAsked()
+    {
+        StartPanels();
+        OpenLarge(header: "A");
+        Host.Tick(5);
+        var opened = new List<string>();
+        Actions.OnUserInterfaceTranslate += done =>
+        {
+            if (done && Panels.currentPanel != null)
+            {
+                opened.Add(Panels.panelType + " " + Panels.currentPanel.GetHeader());
+            }
+        };
+
+        Panels.Show(GameplayPanelType.mediumAdvisor, false, false, false, true, true, true, false, "B", Content);
+        CloseAll();
+        Panels.Show(GameplayPanelType.smallAdvisor, false, false, false, true, true, true, false, "C", Content);
+        Assert.Equal(3, Panels.WaitingRequests);
+        Settle();
+
+        Assert.Equal(["largeAdvisor A", "mediumAdvisor B", "smallAdvisor C"], opened);
+        Assert.Equal(GameplayPanelType.smallAdvisor, Panels.panelType);
+        Host.Tick();
+        Assert.Equal(1, FramesUnder(Panels.advisorParent));
+        Assert.False(Logs.Has(LogLevel.Warning, "refused"), "Nothing was refused.");
     }
 
     [Fact]
@@ -33,7 +75,8 @@ public sealed class PanelHostRequestTests : PanelTest
         Panels.backgroundButton!.OnClick.AddListener(() =>
         {
             taps++;
-            OpenLarge(header: "TAP " + taps);
+            // A button asks for the same panel on every tap.
+            OpenLarge(header: "TAP");
         });
 
         Panels.backgroundButton.Click();
@@ -41,8 +84,10 @@ public sealed class PanelHostRequestTests : PanelTest
         Settle();
 
         Assert.Equal(2, taps);
-        Assert.Equal("TAP 1", Panels.currentPanel!.GetHeader());
+        Assert.Equal("TAP", Panels.currentPanel!.GetHeader());
         Assert.Equal(1, FramesUnder(Panels.advisorParent));
+        Assert.Equal(1, Signals.Count(s => s == "Pause(True)"));
+        Assert.True(Logs.Has(LogLevel.Warning, "the same panel is already coming in"), "The repeat is refused with a warning.");
     }
 
     [Fact]

@@ -18,10 +18,11 @@ namespace Tharsa.Game.UI;
 /// </summary>
 /// <remarks>
 /// One transition runs at a time. A request that arrives while one runs waits for it to end and then runs, in
-/// the order asked, so the host always ends on one consistent panel; a request that would repeat the
-/// transition in progress (a second opening while a panel is still coming in, a second closing while one is
-/// going out) is refused with a logged warning. With no transition running, a <see cref="Show"/> over an open
-/// panel opens its frame beside the first, and the next <see cref="Hide"/> removes both.
+/// the order asked, so the host always ends on one consistent panel and no panel asked for is lost. Only a
+/// plain repeat is refused with a logged warning: a <see cref="Show"/> identical to the one coming in (or last
+/// waiting), as a double tap of one button asks, or a second closing while one is going out. With no
+/// transition running, a <see cref="Show"/> over an open panel opens its frame beside the first, and the next
+/// <see cref="Hide"/> removes both.
 /// </remarks>
 public sealed partial class PanelManager : Component
 {
@@ -107,6 +108,7 @@ public sealed partial class PanelManager : Component
 
     private readonly Queue<PanelRequest> waiting = new();
     private Transition transition;
+    private PanelRequest? inProgress;
     private Routine? running;
 
     private enum Transition
@@ -126,8 +128,9 @@ public sealed partial class PanelManager : Component
 
     /// <summary>
     /// Opens a panel of <paramref name="panelType"/> with a copy of <paramref name="panelContent"/> in its container
-    /// (none: the frame carries its own content, as the wheel does) and returns at once; the opening runs up to its
-    /// first frame wait before this returns, so <see cref="currentPanel"/> is the new frame right after the call.
+    /// (none: the frame carries its own content, as the wheel does) and returns at once. With no transition running
+    /// the opening runs up to its first frame wait before this returns, so <see cref="currentPanel"/> is the new
+    /// frame right after the call; during a transition the request waits for it (see <see cref="WaitingRequests"/>).
     /// </summary>
     /// <exception cref="ArgumentException"><paramref name="panelType"/> is not one of the four frame kinds.</exception>
     public void Show(GameplayPanelType panelType, bool freezeVehicle, bool mute, bool timeFreeze, bool useBackground, bool translateMainPanel, bool canBeClosed, bool hideButtonWheel, string? header, PanelTemplate? panelContent)
@@ -218,6 +221,7 @@ public sealed partial class PanelManager : Component
         StopRoutine(running);
         running = null;
         transition = Transition.None;
+        inProgress = null;
         waiting.Clear();
     }
 
@@ -258,14 +262,15 @@ public sealed partial class PanelManager : Component
 
     private void Submit(PanelRequest request)
     {
-        var tail = waiting.Count > 0 ? (waiting.Last().IsShow ? Transition.Opening : Transition.Closing) : transition;
-        if (tail == Transition.Opening && request.IsShow)
+        // The request the new one would follow: the last waiting, else the one running.
+        var tail = waiting.Count > 0 ? waiting.Last() : inProgress;
+        if (request.IsShow && request == tail)
         {
-            Log.Warning($"[{this}] refused {request}: another panel is still coming in.");
+            Log.Warning($"[{this}] refused {request}: the same panel is already coming in.");
             return;
         }
 
-        if (tail == Transition.Closing && !request.IsShow)
+        if (tail is { IsShow: false } && !request.IsShow)
         {
             Log.Warning($"[{this}] refused {request}: the panel is already closing.");
             return;
@@ -295,6 +300,7 @@ public sealed partial class PanelManager : Component
         }
 
         transition = request.IsShow ? Transition.Opening : Transition.Closing;
+        inProgress = request;
         running = StartRoutine(request.IsShow ? PanelsIn(request) : PanelsOut(request));
     }
 
@@ -302,6 +308,7 @@ public sealed partial class PanelManager : Component
     private void Finish()
     {
         transition = Transition.None;
+        inProgress = null;
         running = null;
         if (waiting.Count > 0)
         {
