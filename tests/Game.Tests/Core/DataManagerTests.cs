@@ -135,6 +135,21 @@ public sealed class DataManagerTests : GameTest
     }
 
     [Fact]
+    public void FileWithABadUtf8Byte_LoadsWithTheReplacementCharacter_AndIsNotSetAside()
+    {
+        var (key, iv) = ShippedKeys();
+        var plain = System.Text.Encoding.ASCII.GetBytes("{\"Player\":\"Ma#ra\",\"Company\":\"Dust Co\",\"Tk\":4321,\"Vehicles\":[{\"Index\":0,\"Owned\":true}]}");
+        plain[Array.IndexOf(plain, (byte)'#')] = 0xC3;
+        File.WriteAllBytes(ProfilePath, ProfileFiles.Encrypt(plain, key, iv));
+        ConfigureOnBuild = gm => gm.vehicleDataHolder = TestData.Trucks(0);
+        var manager = StartGame();
+
+        Assert.Equal(("Ma\uFFFDra", 4321), (manager.playerData!.Player, manager.playerData.Tk));
+        Assert.Empty(Directory.GetFiles(Folder.Root, "*.unreadable-*"));
+        Assert.Contains("\"Player\":\"Ma\\uFFFDra\",", ReadProfileJson(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void FileOfAnotherKey_IsKeptAside_AndNeverDeleted()
     {
         var foreignKey = ProfileFiles.NewKey();
