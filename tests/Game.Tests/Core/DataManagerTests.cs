@@ -79,7 +79,8 @@ public sealed class DataManagerTests : GameTest
         { [0, 5, 1], [0, 1], [0, 1, 5] },
         { [0, 7], [0, 1], [0, 1] },
         { [0, 1], [0, 1], [0, 1] },
-        { [0, 1], [0, 1, 2], [0, 1, 2] },
+        // A record that names neither a truck nor a position is dropped when the profile is loaded.
+        { [0, 1], [0, 1, 2], [0, 1] },
     };
 
     [Theory]

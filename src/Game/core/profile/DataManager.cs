@@ -11,7 +11,8 @@ namespace Tharsa.Game.Core;
 /// <remarks>
 /// Runs before the game manager in every step, so the profile is loaded before the game manager's start
 /// step reads it. A file that cannot be read, decrypted or parsed is moved aside (never deleted) and a new
-/// profile starts. Without a data folder, or with an unusable key, the profile lives in memory only.
+/// profile starts; a file that parses but holds values the catalogues cannot serve is mended (see ProfileRepair).
+/// Without a data folder, or with an unusable key, the profile lives in memory only.
 /// </remarks>
 [ExecutionOrder(-1000)]
 public sealed class DataManager : Component
@@ -268,6 +269,11 @@ public sealed class DataManager : Component
         catch (Exception)
         {
             // The new profile was created but could not be read back (its save failed, and said so); keep it.
+        }
+
+        if (manager.playerData is { } profile)
+        {
+            ProfileRepair.Repair(profile, manager);
         }
 
         UpdateNewData();
