@@ -190,6 +190,27 @@ public sealed class ProfileFileFormatTests : IDisposable
     }
 
     [Fact]
+    public void SaveFailures_LogTheStackTraceOncePerStreak()
+    {
+        using var logs = new LogCapture();
+        var service = new JsonDataService(new DataFolder(folder.Root), () => key, () => iv);
+        var scratch = folder.PathOf("playerData.json" + AtomicFile.TempSuffix);
+        Directory.CreateDirectory(scratch);
+
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+        Directory.Delete(scratch);
+        Assert.True(service.SaveData("/playerData.json", NewProfile(), true));
+        Directory.CreateDirectory(scratch);
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+
+        var failures = logs.At(Tharsa.Engine.Diagnostics.LogLevel.Error).Where(l => l.StartsWith("Unable to save data due to: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal([true, false, false, true], failures.Select(l => l.Contains("   at ", StringComparison.Ordinal)));
+        Assert.True(logs.Has(Tharsa.Engine.Diagnostics.LogLevel.Info, "playerData.json' again."));
+    }
+
+    [Fact]
     public void Save_WithoutADataFolder_FailsWithALogLine()
     {
         using var logs = new LogCapture();

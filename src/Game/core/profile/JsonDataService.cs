@@ -21,6 +21,7 @@ public sealed class JsonDataService : IDataService
 
     private readonly Func<string?> key;
     private readonly Func<string?> iv;
+    private bool saveFailing;
 
     /// <param name="folder">The data folder; null when the run keeps nothing on disk (every save then fails).</param>
     /// <param name="key">Gives the Base64 AES key text.</param>
@@ -57,12 +58,20 @@ public sealed class JsonDataService : IDataService
             var bytes = Encrypted ? ProfileCipher.Encrypt(plain, key(), iv()) : plain;
             Directory.CreateDirectory(Folder!.Root);
             AtomicFile.WriteAllBytes(path, bytes);
+            if (saveFailing)
+            {
+                saveFailing = false;
+                Log.Info($"Data is saved to '{path}' again.");
+            }
+
             return true;
         }
         catch (Exception e)
         {
             // Printed whatever the debug flag: a profile that silently stops saving loses the player's progress.
-            Log.Error("Unable to save data due to: " + e.Message + " " + e.StackTrace);
+            // The stack trace says nothing new after the first failure of a streak, so only that one carries it.
+            Log.Error("Unable to save data due to: " + e.Message + (saveFailing ? string.Empty : " " + e.StackTrace));
+            saveFailing = true;
             return false;
         }
     }
