@@ -79,7 +79,8 @@ public sealed class DataManagerTests : GameTest
         { [0, 5, 1], [0, 1], [0, 1, 5] },
         { [0, 7], [0, 1], [0, 1] },
         { [0, 1], [0, 1], [0, 1] },
-        { [0, 1], [0, 1, 2], [0, 1, 2] },
+        // A record that names neither a truck nor a position is dropped when the profile is loaded.
+        { [0, 1], [0, 1, 2], [0, 1] },
     };
 
     [Theory]
@@ -135,6 +136,21 @@ public sealed class DataManagerTests : GameTest
     }
 
     [Fact]
+    public void FileWithABadUtf8Byte_LoadsWithTheReplacementCharacter_AndIsNotSetAside()
+    {
+        var (key, iv) = ShippedKeys();
+        var plain = System.Text.Encoding.ASCII.GetBytes("{\"Player\":\"Ma#ra\",\"Company\":\"Dust Co\",\"Tk\":4321,\"Vehicles\":[{\"Index\":0,\"Owned\":true}]}");
+        plain[Array.IndexOf(plain, (byte)'#')] = 0xC3;
+        File.WriteAllBytes(ProfilePath, ProfileFiles.Encrypt(plain, key, iv));
+        ConfigureOnBuild = gm => gm.vehicleDataHolder = TestData.Trucks(0);
+        var manager = StartGame();
+
+        Assert.Equal(("Ma\uFFFDra", 4321), (manager.playerData!.Player, manager.playerData.Tk));
+        Assert.Empty(Directory.GetFiles(Folder.Root, "*.unreadable-*"));
+        Assert.Contains("\"Player\":\"Ma\\uFFFDra\",", ReadProfileJson(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void FileOfAnotherKey_IsKeptAside_AndNeverDeleted()
     {
         var foreignKey = ProfileFiles.NewKey();
@@ -146,6 +162,53 @@ public sealed class DataManagerTests : GameTest
         var kept = Directory.GetFiles(Folder.Root, DataManager.FileName + ".unreadable-*");
         Assert.Equal(foreign, File.ReadAllBytes(Assert.Single(kept)));
         Assert.NotEqual(777, manager.playerData!.Tk);
+    }
+
+    [Fact]
+    public void FolderWhereTheProfileShouldBe_IsUnreadableOnce_AndSavingStaysOffWithoutStackTraces()
+    {
+        Directory.CreateDirectory(ProfilePath);
+        File.WriteAllText(Path.Combine(ProfilePath, "keep.txt"), "mine");
+        var manager = StartGame();
+
+        manager.playerData!.Atk(10, true);
+        var later = Runtime.CreateObject("Later scene data").AddComponent<DataManager>();
+        manager.playerData.SetPlayerName("Later", true);
+        manager.dataManager!.SaveData();
+
+        Assert.Same(later, manager.dataManager);
+        Assert.False(later.SavingEnabled, "Saving stays off for the run, whichever data manager holds the slot.");
+        Assert.Single(Logs.At(LogLevel.Error), l => l.StartsWith("Failed to load data due to: ", StringComparison.Ordinal));
+        Assert.Single(Logs.At(LogLevel.Error), l => l.Contains("nothing is saved in this run", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.All, l => l.Contains("Unable to save data due to: ", StringComparison.Ordinal));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(ProfilePath, "keep.txt")));
+        Assert.Empty(Directory.GetFiles(Folder.Root));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FolderWhereTheScratchFileGoes_TurnsSavingOffOnce_AndKeepsTheStoredProfile(bool profileExists)
+    {
+        if (profileExists)
+        {
+            WriteProfile([new PlayerVehicleData(0, true, false)], [], [], jobTk: 640);
+        }
+
+        Directory.CreateDirectory(ProfilePath + Tharsa.Engine.Storage.AtomicFile.TempSuffix);
+        var before = profileExists ? File.ReadAllBytes(ProfilePath) : null;
+        ConfigureOnBuild = gm => gm.vehicleDataHolder = TestData.Trucks(0);
+        var manager = StartGame();
+
+        manager.playerData!.Atk(10, true);
+        manager.playerData.Atk(20, true);
+
+        Assert.Equal(profileExists ? 640 : 0, manager.playerData.JobTk);
+        Assert.False(manager.dataManager!.SavingEnabled);
+        Assert.Single(Logs.At(LogLevel.Error), l => l.Contains(DataManager.FileName + Tharsa.Engine.Storage.AtomicFile.TempSuffix, StringComparison.Ordinal) && l.Contains("nothing is saved in this run", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.All, l => l.Contains("Unable to save data due to: ", StringComparison.Ordinal) || l.Contains("Failed to load data due to: ", StringComparison.Ordinal));
+        Assert.Equal(before, profileExists ? File.ReadAllBytes(ProfilePath) : null);
+        Assert.Equal(profileExists, File.Exists(ProfilePath));
     }
 
     [Fact]

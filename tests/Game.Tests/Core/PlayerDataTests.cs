@@ -71,6 +71,61 @@ public sealed class PlayerDataTests : GameTest
         Assert.Equal(-50, m.playerData.Tk);
     }
 
+    public static TheoryData<string, int, int, int> SaturationCases => new()
+    {
+        // mutator, balance before, amount, balance after
+        { "Atk", int.MaxValue, 10000, int.MaxValue },
+        { "Atk", int.MaxValue - 5, 10, int.MaxValue },
+        { "Atk", 100, -150, -50 },
+        { "Rtk", int.MinValue + 5, 10, int.MinValue },
+        { "Rtk", 0, int.MinValue, int.MaxValue },
+        { "Rtk", 20, 50, -30 },
+        { "Atg", int.MaxValue, 1, int.MaxValue },
+        { "Rtg", int.MinValue, 1, int.MinValue },
+        { "Rtg", 3, 5, -2 },
+        { "UpdatePlayerXp", int.MaxValue - 1, 500, int.MaxValue },
+        { "UpdatePlayerXp", 1000, 250, 1250 },
+        { "UpdateContractDistance", int.MaxValue, 10, int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaturationCases))]
+    public void AddingMutators_PastTheIntegerLimit_StopAtTheLimit(string mutator, int before, int amount, int after)
+    {
+        var m = StartGame();
+        var p = m.playerData!;
+        var (read, apply) = mutator switch
+        {
+            "Atk" => ((Func<int>)(() => p.Tk), (Action)(() => { p.Tk = before; p.Atk(amount, true); })),
+            "Rtk" => (() => p.Tk, () => { p.Tk = before; p.Rtk(amount, true); }),
+            "Atg" => (() => p.Tg, () => { p.Tg = before; p.Atg(amount, true); }),
+            "Rtg" => (() => p.Tg, () => { p.Tg = before; p.Rtg(amount, true); }),
+            "UpdatePlayerXp" => (() => p.PlayerXp, () => { p.PlayerXp = before; p.UpdatePlayerXp(amount, true); }),
+            "UpdateContractDistance" => (() => p.ContractDistance, () => { p.ContractDistance = before; p.UpdateContractDistance(amount, true); }),
+            _ => throw new ArgumentOutOfRangeException(nameof(mutator)),
+        };
+
+        apply();
+
+        Assert.Equal(after, read());
+        Assert.Equal(JsonDataService.ToJson(p), ReadProfileJson());
+    }
+
+    [Fact]
+    public void Atk_PastTheIntegerLimit_StopsTheLifetimeTotalAtTheLimitToo()
+    {
+        var m = StartGame();
+        var poster = new RecordingPoster(() => string.Empty);
+        m.leaderboardPoster = poster;
+        m.playerData!.TotalTk = int.MaxValue - 100;
+        m.playerData.Tk = 0;
+
+        m.playerData.Atk(10000, true);
+
+        Assert.Equal((10000, int.MaxValue), (m.playerData.Tk, m.playerData.TotalTk));
+        Assert.Equal(["TotalTk 2147483647"], poster.Posts);
+    }
+
     [Fact]
     public void UpdateCompanyXp_ReplacesTheValue()
     {

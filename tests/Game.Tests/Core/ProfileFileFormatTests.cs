@@ -47,17 +47,62 @@ public sealed class ProfileFileFormatTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Zoë Ångström", "Zo? ?ngstr?m")]
-    [InlineData("Trucker 🚚!", "Trucker ?!")]
-    [InlineData("Plain <b>&\"quoted\"\\", "Plain <b>&\"quoted\"\\")]
-    public void PlayerName_OutsideAscii_ReadsBackWithQuestionMarks(string typed, string readBack)
+    [InlineData("Zoë Ångström", "Zo\\u00EB \\u00C5ngstr\\u00F6m")]
+    [InlineData("£¥« Haulage »", "\\u00A3\\u00A5\\u00AB Haulage \\u00BB")]
+    [InlineData("Trucker 🚚!", "Trucker \\uD83D\\uDE9A!")]
+    [InlineData("Ünder\n\"q\"", "\\u00DCnder\\n\\\"q\\\"")]
+    [InlineData("Plain <b>&\"quoted\"\\", "Plain <b>&\\\"quoted\\\"\\\\")]
+    public void Names_OutsideAscii_AreEscapedInAsciiAndReadBackWhole(string typed, string written)
     {
         var service = new JsonDataService(new DataFolder(folder.Root), () => key, () => iv);
-        Assert.True(service.SaveData("/playerData.json", NewProfile(player: typed), true));
+        Assert.True(service.SaveData("/playerData.json", NewProfile(player: typed, company: typed), true));
 
-        var bytes = ProfileFiles.Decrypt(File.ReadAllBytes(folder.PathOf("playerData.json")), key, iv);
-        Assert.True(bytes.All(c => c < 0x80), "The plain text must be ASCII.");
-        Assert.Equal(readBack, service.LoadData<PlayerData>("/playerData.json", true).Player);
+        var bytes = ProfileFiles.DecryptBytes(File.ReadAllBytes(folder.PathOf("playerData.json")), key, iv);
+        Assert.True(bytes.All(c => c < 0x80), "The plain text must be 7-bit ASCII.");
+        var json = Encoding.ASCII.GetString(bytes);
+        Assert.Contains("\"Player\":\"" + written + "\",", json, StringComparison.Ordinal);
+        Assert.Contains("\"Company\":\"" + written + "\",", json, StringComparison.Ordinal);
+
+        var back = service.LoadData<PlayerData>("/playerData.json", true);
+        Assert.Equal((typed, typed), (back.Player, back.Company));
+
+        // Any JSON reader gets the same text back, not only the game's own options.
+        using var plainReader = System.Text.Json.JsonDocument.Parse(json);
+        Assert.Equal(typed, plainReader.RootElement.GetProperty("Player").GetString());
+    }
+
+    [Fact]
+    public void Name_WithALoneSurrogate_IsWrittenAsTheReplacementCharacter_AndTheFileStaysReadable()
+    {
+        var service = new JsonDataService(new DataFolder(folder.Root), () => key, () => iv);
+        Assert.True(service.SaveData("/playerData.json", NewProfile(player: "A\uD83DB\uDE9AC"), true));
+
+        Assert.Contains("\"Player\":\"A\\uFFFDB\\uFFFDC\",", ProfileFiles.Decrypt(File.ReadAllBytes(folder.PathOf("playerData.json")), key, iv), StringComparison.Ordinal);
+        Assert.Equal("A\uFFFDB\uFFFDC", service.LoadData<PlayerData>("/playerData.json", true).Player);
+    }
+
+    [Fact]
+    public void OldFile_WithQuestionMarksForNonAscii_ReadsBackUnchanged()
+    {
+        File.WriteAllBytes(folder.PathOf("playerData.json"), ProfileFiles.Encrypt("{\"Player\":\"Zo? ?ngstr?m\",\"Company\":\"Trucker ?!\"}", key, iv));
+        var service = new JsonDataService(new DataFolder(folder.Root), () => key, () => iv);
+
+        var back = service.LoadData<PlayerData>("/playerData.json", true);
+
+        Assert.Equal(("Zo? ?ngstr?m", "Trucker ?!"), (back.Player, back.Company));
+    }
+
+    [Fact]
+    public void Load_TextWithABadUtf8Byte_ReadsWithTheReplacementCharacter()
+    {
+        var plain = Encoding.ASCII.GetBytes("{\"Player\":\"Ma#ra\",\"Tk\":321}");
+        plain[Array.IndexOf(plain, (byte)'#')] = 0xFF;
+        File.WriteAllBytes(folder.PathOf("playerData.json"), ProfileFiles.Encrypt(plain, key, iv));
+        var service = new JsonDataService(new DataFolder(folder.Root), () => key, () => iv);
+
+        var back = service.LoadData<PlayerData>("/playerData.json", true);
+
+        Assert.Equal(("Ma\uFFFDra", 321), (back.Player, back.Tk));
     }
 
     [Fact]
@@ -145,6 +190,27 @@ public sealed class ProfileFileFormatTests : IDisposable
     }
 
     [Fact]
+    public void SaveFailures_LogTheStackTraceOncePerStreak()
+    {
+        using var logs = new LogCapture();
+        var service = new JsonDataService(new DataFolder(folder.Root), () => key, () => iv);
+        var scratch = folder.PathOf("playerData.json" + AtomicFile.TempSuffix);
+        Directory.CreateDirectory(scratch);
+
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+        Directory.Delete(scratch);
+        Assert.True(service.SaveData("/playerData.json", NewProfile(), true));
+        Directory.CreateDirectory(scratch);
+        Assert.False(service.SaveData("/playerData.json", NewProfile(), true));
+
+        var failures = logs.At(Tharsa.Engine.Diagnostics.LogLevel.Error).Where(l => l.StartsWith("Unable to save data due to: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal([true, false, false, true], failures.Select(l => l.Contains("   at ", StringComparison.Ordinal)));
+        Assert.True(logs.Has(Tharsa.Engine.Diagnostics.LogLevel.Info, "playerData.json' again."));
+    }
+
+    [Fact]
     public void Save_WithoutADataFolder_FailsWithALogLine()
     {
         using var logs = new LogCapture();
@@ -165,6 +231,6 @@ public sealed class ProfileFileFormatTests : IDisposable
         Assert.Equal("CompanyLogoData: 4 False", new CompanyLogoData(4, false).ToString());
     }
 
-    private static PlayerData NewProfile(string player = "Player", float contractTime = 0f, List<PlayerVehicleData>? vehicles = null) =>
-        new(0, player, -1, 0, "My Company", -1, 0, 20, 500, 0, 0, 0, 0, 0, contractTime, false, false, 0, 0, vehicles ?? [], [], []);
+    private static PlayerData NewProfile(string player = "Player", float contractTime = 0f, List<PlayerVehicleData>? vehicles = null, string company = "My Company") =>
+        new(0, player, -1, 0, company, -1, 0, 20, 500, 0, 0, 0, 0, 0, contractTime, false, false, 0, 0, vehicles ?? [], [], []);
 }

@@ -11,7 +11,8 @@ namespace Tharsa.Game.Core;
 /// <remarks>
 /// Runs before the game manager in every step, so the profile is loaded before the game manager's start
 /// step reads it. A file that cannot be read, decrypted or parsed is moved aside (never deleted) and a new
-/// profile starts. Without a data folder, or with an unusable key, the profile lives in memory only.
+/// profile starts; a file that parses but holds values the catalogues cannot serve is mended (see ProfileRepair).
+/// Without a data folder, or with an unusable key, the profile lives in memory only.
 /// </remarks>
 [ExecutionOrder(-1000)]
 public sealed class DataManager : Component
@@ -75,9 +76,16 @@ public sealed class DataManager : Component
     {
         var manager = RequireManager();
         var path = FilePath;
-        if (path is not null && !File.Exists(path) && manager.playerData is null)
+
+        // A folder at the path is no missing file: reading it fails below, and the caller treats it as unreadable.
+        if (path is not null && !File.Exists(path) && !Directory.Exists(path) && manager.playerData is null)
         {
             CreateNewPlayerData();
+            if (!SavingEnabled)
+            {
+                // Nothing was written, so there is nothing to read back.
+                return;
+            }
         }
 
         var loaded = (dataService ?? throw new InvalidOperationException("The data manager has no data service.")).LoadData<PlayerData>(RelativePath, true);
@@ -211,7 +219,7 @@ public sealed class DataManager : Component
             return;
         }
 
-        manager.dataManager = this;
+        TakeSlot(manager);
         EnsureProfileLoaded();
     }
 
@@ -227,10 +235,21 @@ public sealed class DataManager : Component
 
         if (manager.dataManager == null)
         {
-            manager.dataManager = this;
+            TakeSlot(manager);
         }
 
         EnsureProfileLoaded();
+    }
+
+    private void TakeSlot(GameManager manager)
+    {
+        // Saving is turned off for the whole run: a data manager of a later scene must not turn it back on.
+        if (manager.dataManager is { } previous && !ReferenceEquals(previous, this))
+        {
+            savingOff |= previous.savingOff;
+        }
+
+        manager.dataManager = this;
     }
 
     private void LoadAtStart(GameManager manager)
@@ -255,6 +274,14 @@ public sealed class DataManager : Component
             return;
         }
 
+        var scratch = FilePath + AtomicFile.TempSuffix;
+        if (Directory.Exists(scratch))
+        {
+            // Every save writes this scratch file first, so none can succeed; the stored profile is still read.
+            savingOff = true;
+            Log.Error($"The profile cannot be saved: '{scratch}' is a folder. The profile is kept in memory and nothing is saved in this run; move that folder away to save again.");
+        }
+
         try
         {
             LoadData();
@@ -270,6 +297,11 @@ public sealed class DataManager : Component
             // The new profile was created but could not be read back (its save failed, and said so); keep it.
         }
 
+        if (manager.playerData is { } profile)
+        {
+            ProfileRepair.Repair(profile, manager);
+        }
+
         UpdateNewData();
     }
 
@@ -280,7 +312,7 @@ public sealed class DataManager : Component
         {
             if (!File.Exists(path))
             {
-                throw new IOException("it is not a regular file");
+                throw new IOException(Directory.Exists(path) ? "it is a folder" : "it is not a regular file");
             }
 
             var aside = AtomicFile.MoveAside(path, "unreadable", UtcNow());

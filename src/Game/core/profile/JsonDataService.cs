@@ -6,16 +6,22 @@ using Tharsa.Engine.Storage;
 namespace Tharsa.Game.Core;
 
 /// <summary>
-/// Writes and reads one record per file in the data folder: compact JSON as ASCII, encrypted with AES-CBC
+/// Writes and reads one record per file in the data folder: compact JSON as 7-bit ASCII, encrypted with AES-CBC
 /// when asked. Files are replaced atomically, so a failure during a save leaves the last good file.
 /// The key and IV are asked for anew at every read and write and are never logged.
 /// </summary>
+/// <remarks>
+/// Reading decodes the text as UTF-8 and puts the replacement character in place of a byte that is not valid
+/// UTF-8, so one damaged byte costs one character, not the whole profile; a file that does not decrypt or
+/// parse still fails.
+/// </remarks>
 public sealed class JsonDataService : IDataService
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding LenientUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly Func<string?> key;
     private readonly Func<string?> iv;
+    private bool saveFailing;
 
     /// <param name="folder">The data folder; null when the run keeps nothing on disk (every save then fails).</param>
     /// <param name="key">Gives the Base64 AES key text.</param>
@@ -48,16 +54,24 @@ public sealed class JsonDataService : IDataService
         {
             var path = PathOf(RelativePath);
             CustomDebug.Log(File.Exists(path) ? "DM: Deleting old > write new!" : "DM: Creating 1st time json", CustomDebug.DebugType.neutral);
-            var plain = Encoding.ASCII.GetBytes(ToJson(Data));
+            var plain = ToJsonBytes(Data);
             var bytes = Encrypted ? ProfileCipher.Encrypt(plain, key(), iv()) : plain;
             Directory.CreateDirectory(Folder!.Root);
             AtomicFile.WriteAllBytes(path, bytes);
+            if (saveFailing)
+            {
+                saveFailing = false;
+                Log.Info($"Data is saved to '{path}' again.");
+            }
+
             return true;
         }
         catch (Exception e)
         {
             // Printed whatever the debug flag: a profile that silently stops saving loses the player's progress.
-            Log.Error("Unable to save data due to: " + e.Message + " " + e.StackTrace);
+            // The stack trace says nothing new after the first failure of a streak, so only that one carries it.
+            Log.Error("Unable to save data due to: " + e.Message + (saveFailing ? string.Empty : " " + e.StackTrace));
+            saveFailing = true;
             return false;
         }
     }
@@ -68,7 +82,7 @@ public sealed class JsonDataService : IDataService
         {
             var bytes = File.ReadAllBytes(PathOf(RelativePath));
             var plain = Encrypted ? ProfileCipher.Decrypt(bytes, key(), iv()) : bytes;
-            return FromJson<T>(StrictUtf8.GetString(plain));
+            return FromJson<T>(LenientUtf8.GetString(plain));
         }
         catch (Exception e)
         {
@@ -77,8 +91,11 @@ public sealed class JsonDataService : IDataService
         }
     }
 
-    /// <summary>The JSON text the file holds before encryption.</summary>
+    /// <summary>The JSON text the file holds before encryption; 7-bit ASCII, other characters as "\uXXXX" escapes.</summary>
     public static string ToJson<T>(T data) => JsonSerializer.Serialize(data, ProfileJson.Options);
+
+    /// <summary>The bytes of <see cref="ToJson{T}"/>: what the file encrypts and what a cloud copy carries.</summary>
+    public static byte[] ToJsonBytes<T>(T data) => Encoding.ASCII.GetBytes(ToJson(data));
 
     /// <summary>Parses JSON written by <see cref="ToJson{T}"/> (or a cloud copy of it).</summary>
     public static T FromJson<T>(string json)

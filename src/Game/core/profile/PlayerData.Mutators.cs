@@ -2,7 +2,11 @@ using Tharsa.Engine.Diagnostics;
 
 namespace Tharsa.Game.Core;
 
-/// <summary>The profile's mutators: each changes memory, then saves when asked, then posts its leaderboard total.</summary>
+/// <summary>
+/// The profile's mutators: each changes memory, then saves when asked, then posts its leaderboard total.
+/// Amounts that are added stop at the integer limits instead of wrapping round to the other sign; a balance
+/// below zero stays allowed (callers check before spending).
+/// </summary>
 public sealed partial class PlayerData
 {
     public void SetPlayerName(string name, bool save)
@@ -21,7 +25,7 @@ public sealed partial class PlayerData
     /// <summary>Adds <paramref name="value"/> player XP.</summary>
     public void UpdatePlayerXp(int value, bool save)
     {
-        PlayerXp += value;
+        PlayerXp = Saturated(PlayerXp, value);
         Save(save);
         Leaderboards?.PostPlayerXp(PlayerXp);
     }
@@ -49,22 +53,22 @@ public sealed partial class PlayerData
     /// <summary>Adds crystals.</summary>
     public void Atg(int value, bool save)
     {
-        Tg += value;
+        Tg = Saturated(Tg, value);
         Save(save);
     }
 
     /// <summary>Removes crystals; callers check the balance first.</summary>
     public void Rtg(int value, bool save)
     {
-        Tg -= value;
+        Tg = Saturated(Tg, -(long)value);
         Save(save);
     }
 
     /// <summary>Adds coins earned (to the balance and the lifetime total).</summary>
     public void Atk(int value, bool save)
     {
-        Tk += value;
-        TotalTk += value;
+        Tk = Saturated(Tk, value);
+        TotalTk = Saturated(TotalTk, value);
         Save(save);
         Leaderboards?.PostTotalTk(TotalTk);
     }
@@ -72,7 +76,7 @@ public sealed partial class PlayerData
     /// <summary>Removes coins; callers check the balance first.</summary>
     public void Rtk(int value, bool save)
     {
-        Tk -= value;
+        Tk = Saturated(Tk, -(long)value);
         Save(save);
     }
 
@@ -92,21 +96,21 @@ public sealed partial class PlayerData
 
     public void UpdateCompletedContracts(bool save)
     {
-        CompletedContracts += 1;
+        CompletedContracts = Saturated(CompletedContracts, 1);
         Save(save);
         Leaderboards?.PostCompletedContracts(CompletedContracts);
     }
 
     public void UpdateFailedContracts(bool save)
     {
-        FailedContracts += 1;
+        FailedContracts = Saturated(FailedContracts, 1);
         Save(save);
     }
 
     /// <summary>Adds whole kilometres of contract driving.</summary>
     public void UpdateContractDistance(int value, bool save)
     {
-        ContractDistance += value;
+        ContractDistance = Saturated(ContractDistance, value);
         Save(save);
         Leaderboards?.PostContractDistance(ContractDistance);
     }
@@ -165,6 +169,8 @@ public sealed partial class PlayerData
 
         manager.SaveData();
     }
+
+    private static int Saturated(int current, long change) => (int)Math.Clamp(current + change, int.MinValue, int.MaxValue);
 
     private static ILeaderboardPoster? Leaderboards => GameManager.Instance?.leaderboardPoster;
 }

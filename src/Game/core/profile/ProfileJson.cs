@@ -6,7 +6,8 @@ namespace Tharsa.Game.Core;
 
 /// <summary>
 /// How the profile and other plain records are written: one compact object, public properties in declaration
-/// order under their exact names, ASCII text, round-trip floats. Reading matches names without regard to case.
+/// order under their exact names, 7-bit ASCII text (other characters as "\uXXXX" escapes), round-trip floats.
+/// Reading matches names without regard to case. The profile file and the cloud payload share these options.
 /// </summary>
 internal static class ProfileJson
 {
@@ -18,7 +19,7 @@ internal static class ProfileJson
         {
             WriteIndented = false,
             PropertyNameCaseInsensitive = true,
-            // Text is made ASCII by the string converter; only quotes, backslashes and controls still need escapes.
+            // The string converter escapes everything outside ASCII; within ASCII only quotes, backslashes and controls need escapes.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             NumberHandling = JsonNumberHandling.Strict,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
