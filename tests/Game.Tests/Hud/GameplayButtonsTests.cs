@@ -170,7 +170,7 @@ public sealed class GameplayButtonsTests : PanelTest
         Assert.Equal(new[] { "Left(False)", "Right(False)", "Hazard(True)" }, hub);
         Assert.False(hud.leftBlinkerButton!.Interactable, "Blinker buttons are locked while the hazard is on.");
         Assert.False(hud.rightBlinkerButton!.Interactable);
-        Assert.True(custom.hazard, "The truck should see the hazard press.");
+        Assert.False(custom.hazard || custom.leftBLinker || custom.rightBlinker, "The HUD writes its state into the truck's lights; a toggling one-shot on top would undo it.");
 
         hub.Clear();
         hud.LeftBlinker();

@@ -15,8 +15,9 @@ namespace Tharsa.Game.Vehicle;
 /// <summary>
 /// The driving HUD's handler: pause, the switches (hazard, lights, blinkers, horn, handbrake, cruise control,
 /// camera, gravity, engine), the trailer hitch, skipping the parking and the back key. It keeps each switch's
-/// state, raises the hub's signals for the dashboard and lights, and writes the presses the truck must see
-/// into <see cref="CustomInputProvider"/>. Every switch starts off with each new gameplay scene.
+/// state, raises the hub's signals for the dashboard and lights, writes the presses the truck must see
+/// into <see cref="CustomInputProvider"/> and its hazard and blinker states straight into the truck's lights.
+/// Every switch starts off with each new gameplay scene.
 /// </summary>
 public sealed partial class GameplayButtons : Component
 {
@@ -165,6 +166,7 @@ public sealed partial class GameplayButtons : Component
         customInputProvider ??= GetComponent<CustomInputProvider>();
         manager.engineIsRunning = controller?.Engine?.IsRunning ?? manager.engineIsRunning;
         Announce(manager);
+        SetTruckBlinkers();
         Paint(lightsIcon, lightColors.Length > 0 ? lightColors[0] : Color.White);
         Paint(leftBlinkerIcon, blinkerOff);
         Paint(rightBlinkerIcon, blinkerOff);
