@@ -258,6 +258,33 @@ public sealed class GameplayButtonsTests : PanelTest
     }
 
     [Fact]
+    public void EngineButton_EngineOff_PulsesDownToFourFifthsAndBackEverySecond()
+    {
+        Begin();
+        var rect = RectLayout.Of(Runtime.CreateObject("EngineButton"));
+        hud.engineRect = rect;
+        Assert.False(Manager.engineIsRunning);
+
+        // Phase within the second of real time -> the scale it shows (eased: halfway down at a quarter).
+        (double Phase, float Scale)[] expected = [(0.0, 1f), (0.25, 0.9f), (0.5, 0.8f), (0.75, 0.9f)];
+        for (var second = 0; second < 2; second++)
+        {
+            foreach (var (phase, scale) in expected)
+            {
+                var now = Runtime.Clock.RealTimeSinceStartup;
+                var wait = phase - (now - Math.Floor(now));
+                Host.Frame(wait <= 1e-4 ? wait + 1.0 : wait);
+                Assert.Equal(scale, rect.LocalScale.X, 2);
+                Assert.Equal(scale, rect.LocalScale.Y, 2);
+            }
+        }
+
+        hud.Engine();
+        Host.Tick(2);
+        Assert.Equal(1f, rect.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void Engine_OutOfEnergy_DoesNothingAndEmptySignalStopsIt()
     {
         Begin();

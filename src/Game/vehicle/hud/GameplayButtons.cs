@@ -80,8 +80,12 @@ public sealed partial class GameplayButtons : Component
     public Color engineOff = new(0.9f, 0.3f, 0.3f);
     public Color engineOn = new(0.36f, 0.86f, 0.48f);
 
-    /// <summary>The engine button's pulse over one second while the engine is off.</summary>
-    public Curve buttonAugmentation = Curve.Linear(0f, 1f, 1f, 1f);
+    /// <summary>
+    /// The engine button's pulse over one second while the engine is off: it eases down to 80 % and back,
+    /// so a new player sees which button the truck is waiting for. Never above full size, so it stays
+    /// inside its own slot.
+    /// </summary>
+    public Curve buttonAugmentation = new(new Keyframe(0f, 1f), new Keyframe(0.5f, 0.8f), new Keyframe(1f, 1f));
     public RectLayout? engineRect;
 
     public bool horn;
