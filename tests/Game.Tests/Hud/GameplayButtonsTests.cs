@@ -257,6 +257,38 @@ public sealed class GameplayButtonsTests : PanelTest
         Assert.Equal(shown, hud.cameraIndexText!.Text);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    public void ChangeCameraByIndex_OutsideThePresets_IgnoredWithAWarning(int index)
+    {
+        Begin();
+        hub.Clear();
+        hud.cameraManager!.cameraIndex = 1;
+        hud.cameraIndexText!.Text = "2";
+
+        var error = Record.Exception(() => hud.ChangeCameraByIndex(index));
+
+        Assert.Null(error);
+        Assert.Empty(hub);
+        Assert.Equal("2", hud.cameraIndexText.Text);
+        Assert.Equal(1, hud.cameraManager.cameraIndex);
+        Assert.Single(Logs.At(LogLevel.Warning), l => l.Contains("camera", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void ChangeCameraByIndex_AnotherPreset_SelectsIt()
+    {
+        Begin();
+        hub.Clear();
+
+        hud.ChangeCameraByIndex(1);
+
+        Assert.Equal(new[] { "Camera(1,False)" }, hub);
+        Assert.Equal("2", hud.cameraIndexText!.Text);
+    }
+
     [Fact]
     public void EngineButton_EngineOff_PulsesDownToFourFifthsAndBackEverySecond()
     {

@@ -202,9 +202,11 @@ public sealed partial class GameplayButtons
             return;
         }
 
+        // Called from buttons and wheels: a bad index is a caller's slip, not a reason to break the press.
         if (index < 0 || index >= Math.Max(1, cameras.PresetCount))
         {
-            throw new ArgumentOutOfRangeException(nameof(index), index, "No camera preset has this index.");
+            Tharsa.Engine.Diagnostics.Log.Warning($"[{this}] no camera preset {index} (the truck has {cameras.PresetCount}); the camera stays at {cameras.cameraIndex}.");
+            return;
         }
 
         SelectCamera(cameras, index);
