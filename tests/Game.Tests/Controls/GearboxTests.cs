@@ -188,6 +188,49 @@ public sealed class GearboxTests : ControlsTest
         Assert.Equal(0, transmission.Gear);
     }
 
+    [Theory]
+    [InlineData("steering", 1)]
+    [InlineData("steering", 2)]
+    [InlineData("drivingMode", 1)]
+    [InlineData("drivingMode", 2)]
+    [InlineData("gearbox", 1)]
+    [InlineData("clutch", 2)]
+    public void DnrSelector_SettingsChangeForcesFirstGear_ShowsD(string setting, int chosen)
+    {
+        var truck = Start(steering: 1, engineControl: 0, autoGearbox: true, truck: true, model: "models/trucks/marrow-hauler.json")!;
+        var selector = Find<DnrButton>();
+        var theme = Manager._hudColor!;
+        var button = selector.Object.Transform.Children
+            .Select(c => c.Object).Single(o => o.Name == (chosen == 1 ? "NButton" : "RButton")).GetComponent<Button>()!;
+        button.OnClick.Invoke();
+        Assert.Equal(chosen == 1 ? 0 : -1, truck.Transmission!.Gear);
+        Assert.Equal(chosen, selector.startIndex);
+
+        var a = Manager.actions!;
+        switch (setting)
+        {
+            case "steering":
+                a.OnSteeringChangedInvoke(0);
+                break;
+            case "drivingMode":
+                a.OnDrivingModeChangedInvoke(1);
+                break;
+            case "gearbox":
+                a.OnGearboxChangedInvoke(true);
+                break;
+            default:
+                a.OnClutchChangedInvoke(true);
+                break;
+        }
+
+        Host.Tick();
+
+        Assert.Equal(1, truck.Transmission.Gear);
+        Assert.Equal(0, selector.startIndex);
+        Assert.Equal(theme.positiveButton.ToColor(), selector.buttons[0]!.Color);
+        Assert.Equal(Engine.Rendering.Color.White, selector.buttons[chosen]!.Color);
+    }
+
     [Fact]
     public void DnrSelector_ReverseChosen_HighlightsItAndKeepsOthersWhite()
     {
