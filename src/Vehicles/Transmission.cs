@@ -53,7 +53,7 @@ public sealed class Transmission
     /// <summary>Seconds without drive while a gear changes.</summary>
     public float ShiftDuration { get; }
 
-    /// <summary>RPM at the gearbox input, which is the engine's while the clutch is closed.</summary>
+    /// <summary>RPM at the gearbox input: the engine's while the clutch is closed and in neutral, else what the wheels turn it at.</summary>
     public float Rpm { get; internal set; }
 
     /// <summary>An automatic shifts up above this RPM.</summary>

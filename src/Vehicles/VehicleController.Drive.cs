@@ -82,7 +82,8 @@ public sealed partial class VehicleController
         float? coupled = ratio != 0f && !gearbox.IsShifting && clutchIn < 0.9f && Powertrain.Enabled ? gearboxRpm : null;
         var crankTorque = engine.Step(throttle, coupled, clutch, dt);
         clutch.Engagement *= 1f - clutchIn;
-        gearbox.Rpm = coupled.HasValue ? engine.Rpm : gearboxRpm;
+        // In neutral nothing turns the gearbox but the engine, so the tachometer reads the engine.
+        gearbox.Rpm = coupled.HasValue || ratio == 0f ? engine.Rpm : gearboxRpm;
         gearbox.Step(gearboxRpm, Speed, throttle, dt);
 
         var wheelTorque = coupled.HasValue ? crankTorque * ratio * gearbox.Efficiency * (1f - clutchIn) : 0f;

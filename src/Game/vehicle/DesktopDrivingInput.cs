@@ -23,6 +23,9 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
     public MobileInputProvider? mobile;
     public CustomInputProvider? custom;
 
+    /// <summary>The HUD's clutch, whose gate the gear keys pass; found on this object when not set.</summary>
+    public ClutchLoader? clutch;
+
     private float steer;
     private bool steerActive;
     private bool pedalsActive;
@@ -208,8 +211,15 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
             }
         }
 
-        shiftUp |= input.WentDown(Key.LeftShift) || input.WentDown(Key.PageUp) || input.WentDown(GamepadButton.RightShoulder);
-        shiftDown |= input.WentDown(Key.LeftControl) || input.WentDown(Key.PageDown) || input.WentDown(GamepadButton.LeftShoulder);
+        // The gear keys pass the clutch gate the on-screen shift buttons pass.
+        var up = input.WentDown(Key.LeftShift) || input.WentDown(Key.PageUp) || input.WentDown(GamepadButton.RightShoulder);
+        var down = input.WentDown(Key.LeftControl) || input.WentDown(Key.PageDown) || input.WentDown(GamepadButton.LeftShoulder);
+        if ((up || down) && ShiftingAllowed())
+        {
+            shiftUp |= up;
+            shiftDown |= down;
+        }
+
         if (Hud() is { } buttons)
         {
             if (input.WentDown(Key.L) || input.WentDown(GamepadButton.DPadUp))
@@ -237,6 +247,17 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
         {
             NextCamera();
         }
+    }
+
+    /// <summary>Without the HUD's clutch there is no clutch to press, so nothing gates the gear keys.</summary>
+    private bool ShiftingAllowed()
+    {
+        if (clutch is not { IsDestroyed: false })
+        {
+            clutch = GetComponent<ClutchLoader>();
+        }
+
+        return clutch is not { IsDestroyed: false } gate || gate.ShiftingAllowed;
     }
 
     /// <summary>The HUD's buttons once they have announced their states, else null.</summary>

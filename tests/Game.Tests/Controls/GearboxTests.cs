@@ -52,6 +52,93 @@ public sealed class GearboxTests : ControlsTest
         Assert.True(clutch.shiftUp.Interactable, "The automatic clutch should free the shift buttons.");
     }
 
+    // Engine control 0 has the clutch pedal, 2 the slide-down clutch (pressed past 85 %).
+    [Theory]
+    [InlineData(0, "key")]
+    [InlineData(0, "pad")]
+    [InlineData(2, "key")]
+    [InlineData(2, "pad")]
+    public void GearKeys_ManualClutch_ShiftOnlyWithTheClutchPressed(int engineControl, string device)
+    {
+        var truck = Start(steering: 0, engineControl: engineControl, autoGearbox: false, autoClutch: false, truck: true, model: "models/trucks/marrow-hauler.json")!;
+        Mobile.Object.AddComponent<DesktopDrivingInput>();
+        var clutch = Find<ClutchLoader>();
+        var transmission = truck.Transmission!;
+        Assert.Equal(1, transmission.Gear);
+
+        void Up()
+        {
+            if (device == "key")
+            {
+                Host.Input.Press(Engine.Input.Key.LeftShift);
+            }
+            else
+            {
+                Host.Input.Press(Engine.Input.GamepadButton.RightShoulder);
+            }
+
+            Host.Tick(2);
+        }
+
+        void Down()
+        {
+            if (device == "key")
+            {
+                Host.Input.Press(Engine.Input.Key.PageDown);
+            }
+            else
+            {
+                Host.Input.Press(Engine.Input.GamepadButton.LeftShoulder);
+            }
+
+            Host.Tick(2);
+        }
+
+        void Clutch(bool pressed)
+        {
+            if (engineControl == 0)
+            {
+                clutch.PressClutch(pressed);
+            }
+            else
+            {
+                // The slide-down clutch at rest sits at 1 and is pulled down towards 0: 0.14 reads as 0.86 pressed.
+                clutch.clutchSliderPedal!.clampedPosition = pressed ? 0.14f : 0.2f;
+            }
+
+            Host.Tick();
+        }
+
+        Clutch(false);
+        Up();
+        Assert.Equal(1, transmission.Gear);
+        Down();
+        Assert.Equal(1, transmission.Gear);
+
+        Clutch(true);
+        Up();
+        Assert.Equal(2, transmission.Gear);
+        Down();
+        Assert.Equal(1, transmission.Gear);
+
+        Clutch(false);
+        Down();
+        Assert.Equal(1, transmission.Gear);
+    }
+
+    [Fact]
+    public void GearKeys_AutomaticClutch_ShiftWithoutTheClutch()
+    {
+        var truck = Start(steering: 0, engineControl: 0, autoGearbox: false, autoClutch: true, truck: true, model: "models/trucks/marrow-hauler.json")!;
+        Mobile.Object.AddComponent<DesktopDrivingInput>();
+        Assert.Equal(1, truck.Transmission!.Gear);
+
+        Host.Input.Press(Engine.Input.Key.PageUp);
+        Host.Tick(2);
+
+        Assert.Equal(2, truck.Transmission.Gear);
+    }
+
     [Fact]
     public void ShiftButtons_OnScreenWheelWithManualClutchSetting_NeverLocked()
     {
@@ -99,6 +186,49 @@ public sealed class GearboxTests : ControlsTest
         Assert.Equal(0, transmission.Gear);
         gearbox.ShiftInto(99);
         Assert.Equal(0, transmission.Gear);
+    }
+
+    [Theory]
+    [InlineData("steering", 1)]
+    [InlineData("steering", 2)]
+    [InlineData("drivingMode", 1)]
+    [InlineData("drivingMode", 2)]
+    [InlineData("gearbox", 1)]
+    [InlineData("clutch", 2)]
+    public void DnrSelector_SettingsChangeForcesFirstGear_ShowsD(string setting, int chosen)
+    {
+        var truck = Start(steering: 1, engineControl: 0, autoGearbox: true, truck: true, model: "models/trucks/marrow-hauler.json")!;
+        var selector = Find<DnrButton>();
+        var theme = Manager._hudColor!;
+        var button = selector.Object.Transform.Children
+            .Select(c => c.Object).Single(o => o.Name == (chosen == 1 ? "NButton" : "RButton")).GetComponent<Button>()!;
+        button.OnClick.Invoke();
+        Assert.Equal(chosen == 1 ? 0 : -1, truck.Transmission!.Gear);
+        Assert.Equal(chosen, selector.startIndex);
+
+        var a = Manager.actions!;
+        switch (setting)
+        {
+            case "steering":
+                a.OnSteeringChangedInvoke(0);
+                break;
+            case "drivingMode":
+                a.OnDrivingModeChangedInvoke(1);
+                break;
+            case "gearbox":
+                a.OnGearboxChangedInvoke(true);
+                break;
+            default:
+                a.OnClutchChangedInvoke(true);
+                break;
+        }
+
+        Host.Tick();
+
+        Assert.Equal(1, truck.Transmission.Gear);
+        Assert.Equal(0, selector.startIndex);
+        Assert.Equal(theme.positiveButton.ToColor(), selector.buttons[0]!.Color);
+        Assert.Equal(Engine.Rendering.Color.White, selector.buttons[chosen]!.Color);
     }
 
     [Fact]

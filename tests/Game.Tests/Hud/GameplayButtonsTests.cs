@@ -170,7 +170,7 @@ public sealed class GameplayButtonsTests : PanelTest
         Assert.Equal(new[] { "Left(False)", "Right(False)", "Hazard(True)" }, hub);
         Assert.False(hud.leftBlinkerButton!.Interactable, "Blinker buttons are locked while the hazard is on.");
         Assert.False(hud.rightBlinkerButton!.Interactable);
-        Assert.True(custom.hazard, "The truck should see the hazard press.");
+        Assert.False(custom.hazard || custom.leftBLinker || custom.rightBlinker, "The HUD writes its state into the truck's lights; a toggling one-shot on top would undo it.");
 
         hub.Clear();
         hud.LeftBlinker();
@@ -255,6 +255,65 @@ public sealed class GameplayButtonsTests : PanelTest
 
         Assert.Equal(new[] { signal }, hub);
         Assert.Equal(shown, hud.cameraIndexText!.Text);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    public void ChangeCameraByIndex_OutsideThePresets_IgnoredWithAWarning(int index)
+    {
+        Begin();
+        hub.Clear();
+        hud.cameraManager!.cameraIndex = 1;
+        hud.cameraIndexText!.Text = "2";
+
+        var error = Record.Exception(() => hud.ChangeCameraByIndex(index));
+
+        Assert.Null(error);
+        Assert.Empty(hub);
+        Assert.Equal("2", hud.cameraIndexText.Text);
+        Assert.Equal(1, hud.cameraManager.cameraIndex);
+        Assert.Single(Logs.At(LogLevel.Warning), l => l.Contains("camera", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void ChangeCameraByIndex_AnotherPreset_SelectsIt()
+    {
+        Begin();
+        hub.Clear();
+
+        hud.ChangeCameraByIndex(1);
+
+        Assert.Equal(new[] { "Camera(1,False)" }, hub);
+        Assert.Equal("2", hud.cameraIndexText!.Text);
+    }
+
+    [Fact]
+    public void EngineButton_EngineOff_PulsesDownToFourFifthsAndBackEverySecond()
+    {
+        Begin();
+        var rect = RectLayout.Of(Runtime.CreateObject("EngineButton"));
+        hud.engineRect = rect;
+        Assert.False(Manager.engineIsRunning);
+
+        // Phase within the second of real time -> the scale it shows (eased: halfway down at a quarter).
+        (double Phase, float Scale)[] expected = [(0.0, 1f), (0.25, 0.9f), (0.5, 0.8f), (0.75, 0.9f)];
+        for (var second = 0; second < 2; second++)
+        {
+            foreach (var (phase, scale) in expected)
+            {
+                var now = Runtime.Clock.RealTimeSinceStartup;
+                var wait = phase - (now - Math.Floor(now));
+                Host.Frame(wait <= 1e-4 ? wait + 1.0 : wait);
+                Assert.Equal(scale, rect.LocalScale.X, 2);
+                Assert.Equal(scale, rect.LocalScale.Y, 2);
+            }
+        }
+
+        hud.Engine();
+        Host.Tick(2);
+        Assert.Equal(1f, rect.LocalScale.X, 3);
     }
 
     [Fact]

@@ -95,6 +95,29 @@ public sealed class TransmissionTests : VehicleTest
         Assert.True(truck.Engine.Rpm >= truck.Engine.RevLimiterRpm - 100f, "Held in first a manual should run into its limiter.");
     }
 
+    [Theory]
+    [InlineData(TransmissionType.Manual)]
+    [InlineData(TransmissionType.AutomaticSequential)]
+    public void Neutral_EngineRunning_GearboxRpmFollowsTheEngine(TransmissionType type)
+    {
+        Ground();
+        var truck = ReadyTruck(Catalogue.Marrow);
+        var gearbox = truck.Transmission!;
+        gearbox.Type = type;
+        gearbox.ShiftInto(0);
+        Seconds(2f);
+        Assert.Equal(0, gearbox.Gear);
+
+        // The model idles at 600 RPM; the tachometer reads the gearbox, so it must not drop to the standing wheels' 0.
+        Assert.InRange(gearbox.Rpm, 599f, 601f);
+
+        Driver.ThrottleValue = 1f;
+        Seconds(1f);
+        Assert.True(gearbox.Rpm > 1100f, $"Revved in neutral the gearbox should read the engine, got {gearbox.Rpm:0} RPM.");
+        Assert.Equal(truck.Engine!.Rpm, gearbox.Rpm, 3);
+        Assert.True(MathF.Abs(truck.Speed) < 0.05f, "A truck in neutral moved.");
+    }
+
     [Fact]
     public void Manual_ShiftDownIntoReverse_DrivesBackwards()
     {

@@ -34,6 +34,23 @@ public sealed class ClutchLoader : Component
     /// <summary>True when the slide-down clutch at <paramref name="value"/> (0 rest .. 1 down) counts as pressed.</summary>
     public static bool IsSliderClutchPressed(float value) => value > SliderClutchThreshold;
 
+    /// <summary>
+    /// Whether a gear may be changed now: always unless the manual clutch is in effect, then only while the
+    /// clutch is pressed. The shift buttons follow this; the desktop's gear keys ask it too.
+    /// </summary>
+    public bool ShiftingAllowed
+    {
+        get
+        {
+            if (!ManualClutchInEffect())
+            {
+                return true;
+            }
+
+            return clutchSliderPedal is { Enabled: true } slider ? IsSliderClutchPressed(slider.ClampedValue()) : clutchPressed;
+        }
+    }
+
     /// <summary>Shows the clutch container exactly when <paramref name="container"/> is true, placed for the steering mode.</summary>
     public void Init(bool container)
     {
@@ -97,10 +114,7 @@ public sealed class ClutchLoader : Component
 
     protected override void OnLateUpdate()
     {
-        // The clutch gates shifting only where it is in effect: never with the automatic gearbox and never
-        // with the on-screen wheel, which shows no clutch to press.
-        if (GameManager.Instance is not { IsDestroyed: false } manager
-            || !CustomInput.IsManualClutch(manager._autoClutch, manager._autoGearbox, CustomInput.ValidSteering(manager._steering)))
+        if (!ManualClutchInEffect() || GameManager.Instance is not { } manager)
         {
             return;
         }
@@ -121,6 +135,12 @@ public sealed class ClutchLoader : Component
             }
         }
     }
+
+    // The clutch gates shifting only where it is in effect: never with the automatic gearbox and never
+    // with the on-screen wheel, which shows no clutch to press.
+    private static bool ManualClutchInEffect() =>
+        GameManager.Instance is { IsDestroyed: false } manager
+        && CustomInput.IsManualClutch(manager._autoClutch, manager._autoGearbox, CustomInput.ValidSteering(manager._steering));
 
     private void SetShiftButtons(bool interactable)
     {

@@ -70,13 +70,34 @@ public sealed class GearboxLoader : Component
         }
     }
 
-    /// <summary>Into first gear from neutral or reverse; a forward gear is kept.</summary>
+    /// <summary>
+    /// Into first gear from neutral or reverse; a forward gear is kept. Settings changes lay the controls out
+    /// through here after shifting the truck, so the D/N/R selector is told the gear the truck ends in.
+    /// </summary>
     public void Drive()
     {
         if (Transmission() is { Gear: <= 0 })
         {
             ShiftInto(1);
         }
+
+        ShowGearOnSelector();
+    }
+
+    /// <summary>Highlights the truck's gear on the D/N/R selector: D for any forward gear, N for neutral, R for reverse.</summary>
+    public void ShowGearOnSelector()
+    {
+        if (Transmission() is not { } transmission || dnrGearbox?.Object.GetComponent<DnrButton>() is not { } selector)
+        {
+            return;
+        }
+
+        selector.SetButtonAsActiveGear(transmission.Gear switch
+        {
+            > 0 => 0,
+            0 => 1,
+            _ => DnrButton.Reverse,
+        });
     }
 
     public void None() => ShiftInto(0);

@@ -32,10 +32,7 @@ public sealed partial class GameplayButtons
 
         a?.OnHazardInvoke(hazard);
         Paint(hazardIcon, hazard ? hazardOn : hazardOff);
-        if (customInputProvider is not null)
-        {
-            customInputProvider.hazard = true;
-        }
+        SetTruckBlinkers();
     }
 
     public void LeftBlinker()
@@ -52,10 +49,7 @@ public sealed partial class GameplayButtons
         a?.OnLeftBlinkerInvoke(leftBlinker);
         Paint(leftBlinkerIcon, leftBlinker ? blinkerOn : blinkerOff);
         Paint(rightBlinkerIcon, blinkerOff);
-        if (customInputProvider is not null)
-        {
-            customInputProvider.leftBLinker = true;
-        }
+        SetTruckBlinkers();
     }
 
     public void RightBlinker()
@@ -72,10 +66,25 @@ public sealed partial class GameplayButtons
         a?.OnLeftBlinkerInvoke(false);
         Paint(rightBlinkerIcon, rightBlinker ? blinkerOn : blinkerOff);
         Paint(leftBlinkerIcon, blinkerOff);
-        if (customInputProvider is not null)
+        SetTruckBlinkers();
+    }
+
+    /// <summary>
+    /// Writes the HUD's hazard and blinker states into the truck's lights. The truck's own presses toggle,
+    /// and the HUD clears the blinkers under the hazard where the truck keeps them, so toggles sent from
+    /// here drift apart; one state written to both cannot.
+    /// </summary>
+    private void SetTruckBlinkers()
+    {
+        if (controller is not { IsDestroyed: false } truck)
         {
-            customInputProvider.rightBlinker = true;
+            return;
         }
+
+        var lights = truck.Lights;
+        lights.HazardActive = hazard;
+        lights.LeftBlinkerActive = leftBlinker;
+        lights.RightBlinkerActive = rightBlinker;
     }
 
     /// <summary>Off, low beam, high beam, off again.</summary>
@@ -193,9 +202,11 @@ public sealed partial class GameplayButtons
             return;
         }
 
+        // Called from buttons and wheels: a bad index is a caller's slip, not a reason to break the press.
         if (index < 0 || index >= Math.Max(1, cameras.PresetCount))
         {
-            throw new ArgumentOutOfRangeException(nameof(index), index, "No camera preset has this index.");
+            Tharsa.Engine.Diagnostics.Log.Warning($"[{this}] no camera preset {index} (the truck has {cameras.PresetCount}); the camera stays at {cameras.cameraIndex}.");
+            return;
         }
 
         SelectCamera(cameras, index);

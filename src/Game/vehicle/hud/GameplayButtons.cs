@@ -15,8 +15,9 @@ namespace Tharsa.Game.Vehicle;
 /// <summary>
 /// The driving HUD's handler: pause, the switches (hazard, lights, blinkers, horn, handbrake, cruise control,
 /// camera, gravity, engine), the trailer hitch, skipping the parking and the back key. It keeps each switch's
-/// state, raises the hub's signals for the dashboard and lights, and writes the presses the truck must see
-/// into <see cref="CustomInputProvider"/>. Every switch starts off with each new gameplay scene.
+/// state, raises the hub's signals for the dashboard and lights, writes the presses the truck must see
+/// into <see cref="CustomInputProvider"/> and its hazard and blinker states straight into the truck's lights.
+/// Every switch starts off with each new gameplay scene.
 /// </summary>
 public sealed partial class GameplayButtons : Component
 {
@@ -79,8 +80,12 @@ public sealed partial class GameplayButtons : Component
     public Color engineOff = new(0.9f, 0.3f, 0.3f);
     public Color engineOn = new(0.36f, 0.86f, 0.48f);
 
-    /// <summary>The engine button's pulse over one second while the engine is off.</summary>
-    public Curve buttonAugmentation = Curve.Linear(0f, 1f, 1f, 1f);
+    /// <summary>
+    /// The engine button's pulse over one second while the engine is off: it eases down to 80 % and back,
+    /// so a new player sees which button the truck is waiting for. Never above full size, so it stays
+    /// inside its own slot.
+    /// </summary>
+    public Curve buttonAugmentation = new(new Keyframe(0f, 1f), new Keyframe(0.5f, 0.8f), new Keyframe(1f, 1f));
     public RectLayout? engineRect;
 
     public bool horn;
@@ -165,6 +170,7 @@ public sealed partial class GameplayButtons : Component
         customInputProvider ??= GetComponent<CustomInputProvider>();
         manager.engineIsRunning = controller?.Engine?.IsRunning ?? manager.engineIsRunning;
         Announce(manager);
+        SetTruckBlinkers();
         Paint(lightsIcon, lightColors.Length > 0 ? lightColors[0] : Color.White);
         Paint(leftBlinkerIcon, blinkerOff);
         Paint(rightBlinkerIcon, blinkerOff);

@@ -156,6 +156,29 @@ public sealed class SegmentedDashboardTests : DashboardTest
         Assert.Equal(((int)MathF.Round(MathF.Abs(truck.Speed) * 3.6f * DashboardManager.MilesPerKilometre)).ToString(System.Globalization.CultureInfo.InvariantCulture), zelk.speedText.Text);
     }
 
+    [Fact]
+    public void Manager_NeutralWithEngineAtIdle_ShowsTheEngineRpmOnDisplayAndDashboard()
+    {
+        StartDashboard();
+        var truck = MakeTruck(Combustion, electric: false);
+        var zelk = Board.AddComponent<ZelkDashboardManager>();
+        zelk.gearText = NewLabel("Gear");
+        zelk.rpmIntText = NewLabel("RpmInt");
+        zelk.rpmFloatText = NewLabel("RpmFloat");
+        Manager.currentController = null;
+        zelk.Bind(truck);
+        Dm.Bind(truck);
+        truck.Engine!.Start();
+        truck.Transmission!.ShiftInto(0);
+        Host.StepPhysics(100);
+        Host.Tick(30);
+
+        // The model idles at 600 RPM: "0" and ",6" on the cab display, 600 on the dashboard.
+        Assert.Equal("N", zelk.gearText.Text);
+        Assert.Equal(("0", ",6"), (zelk.rpmIntText.Text, zelk.rpmFloatText.Text));
+        Assert.Equal(600f, Dm.Rpm(), 0);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
