@@ -67,28 +67,18 @@ public sealed class AssetCatalogTests
     [InlineData("""{ "name": "A", "speed": 1, "engine": { "torque": 1 }, "tags": [], "fuel": "Plutonium" }""", "'$.fuel'")]
     [InlineData("""{ "name": "A", "speed": 1, "engine": { "torque": 1 }, "tags": [], "fuel": 1 }""", "'$.fuel'")]
     [InlineData("""{ "name": "A", "speed": 1, "speed": 2, "engine": { "torque": 1 }, "tags": [], "fuel": "Diesel" }""", "'$.speed'")]
-    public void Load_BadField_ThrowsNamingFileAndField(string json, string field)
+    [InlineData("""{ "bays": 4 }""", "City", typeof(Depot))]
+    public void Load_BadField_ThrowsNamingFileAndField(string json, string field, Type? type = null)
     {
         using var temp = new TempFolder();
         var catalog = CatalogWith(temp, "data/broken-vehicle.json", json);
 
-        var error = Assert.Throws<AssetException>(() => catalog.Load<Vehicle>("data/broken-vehicle.json"));
+        // Records fill constructor parameters; a depot has a required property instead.
+        var error = Assert.Throws<AssetException>(() => type == typeof(Depot) ? catalog.Load<Depot>("data/broken-vehicle.json") : catalog.Load<Vehicle>("data/broken-vehicle.json"));
 
         Assert.Contains("data/broken-vehicle.json", error.Message, StringComparison.Ordinal);
         Assert.Contains(field, error.Message, StringComparison.Ordinal);
         Assert.Equal("data/broken-vehicle.json", error.AssetPath);
-    }
-
-    [Fact]
-    public void Load_RequiredPropertyMissing_NamesIt()
-    {
-        using var temp = new TempFolder();
-        var catalog = CatalogWith(temp, "data/depot.json", """{ "bays": 4 }""");
-
-        var error = Assert.Throws<AssetException>(() => catalog.Load<Depot>("data/depot.json"));
-
-        Assert.Contains("data/depot.json", error.Message, StringComparison.Ordinal);
-        Assert.Contains("City", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -86,8 +86,23 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
-    public void SystemMemory_Probe_IsPositive()
+    public void SystemMemory_Probe_GivesTheMachinesMemoryInWholeMegabytes()
     {
-        Assert.True(new AppServices().SystemMemoryMB > 0);
+        // Read here on its own: the kernel's total in kB, or the runtime's figure where there is no /proc.
+        long expected;
+        if (File.Exists("/proc/meminfo"))
+        {
+            var line = File.ReadLines("/proc/meminfo").First(static l => l.StartsWith("MemTotal:", StringComparison.Ordinal));
+            expected = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        else
+        {
+            expected = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+        }
+
+        var probed = new AppServices().SystemMemoryMB;
+
+        Assert.True(probed > 0);
+        Assert.Equal(expected, probed);
     }
 }

@@ -76,6 +76,35 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(0.12f, resumedAt, 4);
     }
 
+    // Frames that end exactly on the wait's end resume in that frame, not one later; 0.1 s is not exact in
+    // binary, 0.25 s and 0.125 s are.
+    [Theory]
+    [InlineData(false, 0.1f, 0.05, 2)]
+    [InlineData(true, 0.1f, 0.05, 2)]
+    [InlineData(false, 0.25f, 0.125, 2)]
+    [InlineData(true, 0.25f, 0.125, 2)]
+    [InlineData(false, 0.3f, 0.1, 3)]
+    [InlineData(true, 0.5f, 0.5, 1)]
+    public void SecondsWait_FrameEndingExactlyOnItsEnd_ResumesInThatFrame(bool real, float seconds, double frame, int resumeFrame)
+    {
+        var owner = Create("R").AddComponent<Host0>();
+        var start = owner.Clock.FrameCount;
+        var resumedFrame = -1;
+
+        IEnumerator Body()
+        {
+            yield return real ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);
+            resumedFrame = owner.Clock.FrameCount - start;
+        }
+
+        owner.StartRoutine(Body());
+        Host.FrameSeconds = frame;
+        Tick(resumeFrame - 1);
+        Assert.Equal(-1, resumedFrame);
+        Tick();
+        Assert.Equal(resumeFrame, resumedFrame);
+    }
+
     [Fact]
     public void NestedRoutine_ParentWaitsForChild_AndStoppingParentStopsChild()
     {

@@ -80,6 +80,7 @@ public sealed class RichTextTests : UiTest
 
     [Theory]
     [InlineData("<color=#f00>x")]
+    [InlineData("<color=#FF0000>x")]
     [InlineData("<b>Boss</b>")]
     [InlineData("</color></b></size>")]
     [InlineData("a<<size=300%>>b")]
@@ -112,7 +113,7 @@ public sealed class RichTextTests : UiTest
     [Fact]
     public void Label_EscapedMarkup_DrawsTheTypedCharactersInTheLabelsColour()
     {
-        var typed = "<color=#f00>x</color>";
+        var typed = "<color=#FF0000>x</color>";
         var label = Place("Name", 0f, 0f, 2000f, 100f).Object.AddComponent<Label>();
         label.Color = Color.Green;
         label.Text = RichText.Escape(typed);

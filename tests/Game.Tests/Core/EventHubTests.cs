@@ -16,6 +16,21 @@ public sealed class EventHubTests : GameTest
         hub.OnPauseInvoke(true);
         hub.OnGameplayLoadedCompletelyInvoke();
         hub.OnHudChangedInvoke(2, 0.5f);
+
+        Assert.Equal(1f, Runtime.Clock.TimeScale);
+        Assert.False(Prefs.IsDirty, "Nothing was stored.");
+        Assert.Null(GameManager.Instance);
+        Assert.Empty(Logs.All);
+
+        // Nothing was kept for later: a handler that joins afterwards hears only the raises after it.
+        var heard = new List<string>();
+        Actions.OnPause += p => heard.Add("Pause(" + p + ")");
+        Actions.OnGameplayLoadedCompletely += () => heard.Add("Loaded");
+        Actions.OnHudChanged += (i, o) => heard.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Hud({i}, {o})"));
+        Assert.Empty(heard);
+        hub.OnPauseInvoke(false);
+        hub.OnHudChangedInvoke(1, 0.25f);
+        Assert.Equal(["Pause(False)", "Hud(1, 0.25)"], heard);
     }
 
     [Fact]

@@ -60,31 +60,54 @@ public sealed class PersistentDataTests
         Assert.False(data.VehicleHasPositionSaved(VehicleType.Trailer, 2));
     }
 
-    public static TheoryData<string, Action<PersistentData>> KeyNames => new()
+    /// <summary>
+    /// Key, how the game writes it, the value that lands in the store, how it is read, what the read answers
+    /// before any write and after the write. The keys the game does not read yet keep their defaults here too.
+    /// </summary>
+    public static TheoryData<string, Action<PersistentData>, object, Func<PersistentData, object>, object, object> KeyNames => new()
     {
-        { "ActiveVehicle", d => d.SaveActiveVehicle(1) },
-        { "VehicleClutchType", d => d.SaveVehicleCluctchType(1) },
-        { "HudOpacity", d => d.SaveHudTransparency(0.5f) },
-        { "VehicleConsumption12", d => d.SaveVehicleConsumption(12, 40f) },
-        { "TipIndexGameplay", d => d.SaveTipIndex("Gameplay", 3) },
-        { "DailyRewardClaimedState6", d => d.SaveDailyRewardClaimedState(6) },
-        { "3RateUsProgress", d => d.SaveRateUsProgress(2) },
-        { "3RateUsReview", d => d.SaveRateUsReview("Great") },
-        { "RisingPlatform4", d => d.SaveRisingPlatform(4, 1) },
-        { "AchievementsPrizeAnnounced", d => d.SaveAchievementsPrizeAnnounced(1) },
-        { "PanelContentNewContentSecond", d => d.SavePanelContentNewContentSecond(1) },
-        { "V0-ActiveJob", d => d.SaveActiveJob(1) },
-        { "V0-ActiveJobDestinationWarehouseIndex", d => d.SaveActiveJobDestinationWarehouseIndex(3) },
-        { "V0-TrailerConnected", d => d.SaveTrailerConnected(true) },
-        { "V0-Gravity", d => d.SaveGravityAsNone() },
+        { "ActiveVehicle", d => d.SaveActiveVehicle(3), 3, d => d.LoadActiveVehicle(), 0, 3 },
+        { "VehicleClutchType", d => d.SaveVehicleCluctchType(1), 1, d => d.LoadVehicleClutchType(), 0, 1 },
+        { "HudOpacity", d => d.SaveHudTransparency(0.45f), 0.45f, d => d.LoadHudTransparency(0.7f), 0.7f, 0.45f },
+        { "Brightness", d => d.SaveBrightness(0.8f), 0.8f, d => d.LoadBrightness(0.5f), 0.5f, 0.8f },
+        { "MasterVolume", d => d.SaveMasterVolume(0.25f), 0.25f, d => d.LoadMasterVolume(1f), 1f, 0.25f },
+        { "LensFlare", d => d.SaveLensFlare(0), 0, d => d.LoadLensFlare(), 1, 0 },
+        { "VehicleConsumption12", d => d.SaveVehicleConsumption(12, 40f), 40f, d => d.LoadVehicleConsumption(12, 77f), 77f, 40f },
+        { "GameTime", d => d.SaveGameTime(615.5f), 615.5f, d => d.LoadGameTime(480f), 480f, 615.5f },
+        { "TipIndexGameplay", d => d.SaveTipIndex("Gameplay", 3), 3, d => d.LoadTipIndex("Gameplay"), 0, 3 },
+        { "DiscordNotification", d => d.SaveDiscordNotification(), 1, d => d.LoadDiscordNotification(), 0, 1 },
+        { "DailyRewardClaimedState6", d => d.SaveDailyRewardClaimedState(6), 1, d => d.LoadDailyRewardClaimedState(6), 0, 1 },
+        { "3RateUsProgress", d => d.SaveRateUsProgress(2), 2, d => d.LoadRateUsProgress(), 0, 2 },
+        { "3RateUsReview", d => d.SaveRateUsReview("Great"), "Great", d => d.LoadRateUsReview(), string.Empty, "Great" },
+        { "RisingPlatform4", d => d.SaveRisingPlatform(4, 1), 1, d => d.LoadRisingPlatform(4, 9), 9, 1 },
+        { "AchievementsPrizeAnnounced", d => d.SaveAchievementsPrizeAnnounced(1), 1, d => d.LoadAchievementsPrizeAnnounced(), 0, 1 },
+        { "PanelContentNewContentFirst", d => d.SavePanelContentNewContentFirst(2), 2, d => d.LoadPanelContentNewContentFirst(), 0, 2 },
+        { "PanelContentNewContentSecond", d => d.SavePanelContentNewContentSecond(1), 1, d => d.LoadPanelContentNewContentSecond(), 0, 1 },
+        { "V0-ActiveJob", d => d.SaveActiveJob(1), 1, d => d.LoadActiveJob(), 0, 1 },
+        { "V0-ActiveJobTotalDistance", d => d.SaveActiveJobTotalDistance(12.5f), 12.5f, d => d.LoadActiveJobTotalDistance(), -1f, 12.5f },
+        { "V0-ActiveJobDestinationWarehouseIndex", d => d.SaveActiveJobDestinationWarehouseIndex(3), 3, d => d.LoadActiveJobDestinationWarehouseIndex(), -1, 3 },
+        { "V0-TrailerConnected", d => d.SaveTrailerConnected(true), 1, d => d.LoadActiveTrailerConnected(), false, true },
+        { "V0-Gravity", d => d.SaveGravityAsNone(), "noGravity", d => d.LoadGravityState(), true, false },
     };
 
     [Theory]
     [MemberData(nameof(KeyNames))]
-    public void Save_WritesUnderTheKeyNameWithItsPrefix(string key, Action<PersistentData> save)
+    public void Save_WritesTheValueUnderTheKeyNameWithItsPrefix(string key, Action<PersistentData> save, object stored, Func<PersistentData, object> load, object before, object after)
     {
+        Assert.False(store.HasKey(key), $"'{key}' should not exist on a fresh install.");
+        Assert.Equal(before, load(data));
+
         save(data);
+
         Assert.True(store.HasKey(key), $"Expected the key '{key}'.");
+        object written = stored switch
+        {
+            int => store.GetInt(key, int.MinValue),
+            float => store.GetFloat(key, float.NaN),
+            _ => store.GetString(key, "(none)"),
+        };
+        Assert.Equal(stored, written);
+        Assert.Equal(after, load(data));
     }
 
     [Fact]

@@ -85,28 +85,46 @@ public sealed class ShippedDataTests
         Assert.All(maps, m => Assert.True(m.minOnTimeBonus <= m.maxOnTimeBonus && m.minParkingBonus <= m.maxParkingBonus, $"{m} bonus ranges"));
     }
 
-    // The steady contract speed each map is tuned for (docs/DATA.md): contracts are 2 to 5 minutes at it.
+    // The steady contract speed each map is tuned for (docs/DATA.md): contracts are 2 to 5 minutes at it, the
+    // random part of the distance at its ends (0 and the 5 % every map allows). Worked by hand from the shipped
+    // distance multipliers (8 or 9) and seconds per km: the contract distance d, the kilometres it shows and
+    // the time limit d / 1000 x timePerKm (without the 0..10 s extra).
     [Theory]
-    [InlineData(GameplayMaps.Harrowfen, 13f)]
-    [InlineData(GameplayMaps.Varnok, 12f)]
-    [InlineData(GameplayMaps.Ostrevane, 10f)]
-    [InlineData(GameplayMaps.Tellimar, 12f)]
-    [InlineData(GameplayMaps.Bruskettle, 11f)]
-    public void ContractTuning_ShowsTenKmAndAllowsAboutOneAndAHalfTimesTheDrive(GameplayMaps map, float speed)
+    [InlineData(GameplayMaps.Harrowfen, 13f, 2f, 0f, 12480f, 10, 174.72f)]
+    [InlineData(GameplayMaps.Harrowfen, 13f, 2f, 5f, 13104f, 10, 183.456f)]
+    [InlineData(GameplayMaps.Harrowfen, 13f, 5f, 0f, 31200f, 30, 436.8f)]
+    [InlineData(GameplayMaps.Harrowfen, 13f, 5f, 5f, 32760f, 30, 458.64f)]
+    [InlineData(GameplayMaps.Varnok, 12f, 2f, 0f, 11520f, 10, 172.8f)]
+    [InlineData(GameplayMaps.Varnok, 12f, 2f, 5f, 12096f, 10, 181.44f)]
+    [InlineData(GameplayMaps.Varnok, 12f, 5f, 0f, 28800f, 20, 432f)]
+    [InlineData(GameplayMaps.Varnok, 12f, 5f, 5f, 30240f, 30, 453.6f)]
+    [InlineData(GameplayMaps.Ostrevane, 10f, 2f, 0f, 10800f, 10, 178.2f)]
+    [InlineData(GameplayMaps.Ostrevane, 10f, 2f, 5f, 11340f, 10, 187.11f)]
+    [InlineData(GameplayMaps.Ostrevane, 10f, 5f, 0f, 27000f, 20, 445.5f)]
+    [InlineData(GameplayMaps.Ostrevane, 10f, 5f, 5f, 28350f, 20, 467.775f)]
+    [InlineData(GameplayMaps.Tellimar, 12f, 2f, 0f, 12960f, 10, 174.96f)]
+    [InlineData(GameplayMaps.Tellimar, 12f, 2f, 5f, 13608f, 10, 183.708f)]
+    [InlineData(GameplayMaps.Tellimar, 12f, 5f, 0f, 32400f, 30, 437.4f)]
+    [InlineData(GameplayMaps.Tellimar, 12f, 5f, 5f, 34020f, 30, 459.27f)]
+    [InlineData(GameplayMaps.Bruskettle, 11f, 2f, 0f, 11880f, 10, 178.2f)]
+    [InlineData(GameplayMaps.Bruskettle, 11f, 2f, 5f, 12474f, 10, 187.11f)]
+    [InlineData(GameplayMaps.Bruskettle, 11f, 5f, 0f, 29700f, 20, 445.5f)]
+    [InlineData(GameplayMaps.Bruskettle, 11f, 5f, 5f, 31185f, 30, 467.775f)]
+    public void ContractTuning_ShowsTenKmAndAllowsAboutOneAndAHalfTimesTheDrive(GameplayMaps map, float speed, float minutes, float r, float distance, int shownKm, float limit)
     {
         var m = data.LoadMaps().mapData[(int)map];
-        foreach (var minutes in new[] { 2f, 5f })
-        {
-            var road = speed * minutes * 60f;
-            foreach (var r in new[] { 0f, m.distanceRandomizer })
-            {
-                // Contract distance and time as the gameplay scene computes them (without the 0..10 s extra).
-                var d = road * (1f + (r / 100f)) * m.distanceUnitMultiplier;
-                var time = d / 1000f * m.timePerKm;
-                Assert.True(GameUtility.ConvertDistanceToInt(d) >= 10, $"{map}: {road} m of road shows {GameUtility.ConvertDistanceToString(d, true)}.");
-                Assert.InRange(time / (road / speed), 1.4f, 1.6f);
-            }
-        }
+        var road = speed * minutes * 60f;
+        Assert.InRange(r, 0f, m.distanceRandomizer);
+
+        var d = road * (1f + (r / 100f)) * m.distanceUnitMultiplier;
+        var time = d / 1000f * m.timePerKm;
+
+        Assert.Equal(distance, d, 0.01f);
+        Assert.Equal(limit, time, 0.001f);
+        Assert.Equal(shownKm, GameUtility.ConvertDistanceToInt(d));
+        Assert.Equal(shownKm + " KM", GameUtility.ConvertDistanceToString(d, true));
+        Assert.True(shownKm >= 10, $"{map}: {road} m of road shows {shownKm} KM.");
+        Assert.InRange(limit / (road / speed), 1.4f, 1.6f);
     }
 
     [Fact]

@@ -116,9 +116,11 @@ public sealed class PulsativeBlinkerTests : LightsTest
         var b = Make(Location.Gameplay);
         Manager.actions!.OnLeftBlinkerInvoke(true);
         var first = b.leftRoutine;
+        Assert.NotNull(first);
         Manager.actions.OnLeftBlinkerInvoke(true);
 
         Assert.Same(first, b.leftRoutine);
+        Assert.True(first.IsRunning, "The one routine keeps pulsing.");
     }
 
     [Fact]

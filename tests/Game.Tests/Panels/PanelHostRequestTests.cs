@@ -207,17 +207,21 @@ public sealed class PanelHostRequestTests : PanelTest
         Assert.True(Logs.Has(LogLevel.Error, "needs an open warning content"));
     }
 
-    [Fact]
-    public void PlayerName_WithMarkup_ShowsInTheFrameAsTyped()
+    // The later rows are markup the label does read, so a name put in unescaped would lose its tags.
+    [Theory]
+    [InlineData("<color=#f00>x")]
+    [InlineData("<b>Rig</b> <color=#FF0000>Boss</color>")]
+    [InlineData("<size=200%>BIG")]
+    public void PlayerName_WithMarkup_ShowsInTheFrameAsTyped(string name)
     {
         var manager = StartPanels();
         manager.mainMenuVisits = 1;
-        manager.playerData!.SetPlayerName("<color=#f00>x", false);
+        manager.playerData!.SetPlayerName(name, false);
 
         OpenLarge();
 
         var auxiliary = Panels.currentPanel!.auxiliary!;
-        Assert.Equal("<color=#f00>x", auxiliary.VisibleText);
+        Assert.Equal(name, auxiliary.VisibleText);
         Assert.True(Panels.currentPanel.playerIcon!.Object.ActiveSelf, "A name shows the player icon.");
     }
 

@@ -8,12 +8,27 @@ public sealed class PanelHostTransitionTests : PanelTest
 {
     private static readonly float[] Irregular = [0.05f, 0.13f, 0.021f, 0.2f, 0.09f, 0.31f, 0.017f, 0.004f, 0.11f];
 
+    // The shipped timing (data/panels.json): 0.7 s a phase, the advisor parked 1000 units up, the background at 0.7.
+    // Its curves worked out by hand, t being the phase's fraction: the advisor comes in at 1000 (1 - t)^2 and goes
+    // out at 1000 t^2; the background fades in at 0.7 (1.6 t - 0.6 t^2) and out at 0.7 (1 - 0.4 t - 0.6 t^2).
+    private const float PhaseSeconds = 0.7f;
+    private const float OffScreen = 1000f;
+    private const float OpenAlpha = 0.7f;
+
+    private static double HeightIn(double t) => OffScreen * (1 - t) * (1 - t);
+
+    private static double HeightOut(double t) => OffScreen * t * t;
+
+    private static double AlphaIn(double t) => OpenAlpha * ((1.6 * t) - (0.6 * t * t));
+
+    private static double AlphaOut(double t) => OpenAlpha * (1 - (0.4 * t) - (0.6 * t * t));
+
     [Fact]
     public void ShowThenHide_OnAnIrregularClock_RunsEveryStepAndEndsOnTheExactValues()
     {
         var manager = StartPanels();
-        var time = Panels.TransitionTime;
-        var off = Panels.offScreenYPosition;
+        var time = PhaseSeconds;
+        var off = OffScreen;
         Assert.Equal(off, AdvisorHeight, 3);
         Assert.Equal(HudOff, HudRect.AnchoredPosition);
 
@@ -44,8 +59,8 @@ public sealed class PanelHostTransitionTests : PanelTest
 
             var t = e / time;
             Assert.Equal(GameplayPanelType.none, Panels.panelType);
-            Assert.Equal(Panels.advisorIn.Evaluate(t) / time * off, AdvisorHeight, 3);
-            Assert.Equal(Panels.fadingIn.Evaluate(t) * Panels.maxAlpha, BackgroundAlpha, 4);
+            Assert.Equal(HeightIn(t), AdvisorHeight, 0.01);
+            Assert.Equal(AlphaIn(t), BackgroundAlpha, 1e-4);
             Assert.Equal(MixerDb(manager._vehicleVolume * (1f - t)), VehicleDb, 3);
             Assert.False(content.Interactable, $"The content stays locked during the opening (frame {i}).");
             e += d;
@@ -55,7 +70,7 @@ public sealed class PanelHostTransitionTests : PanelTest
 
         Assert.Equal(GameplayPanelType.largeAdvisor, Panels.panelType);
         Assert.Equal(0f, AdvisorHeight);
-        Assert.Equal(Panels.maxAlpha, BackgroundAlpha);
+        Assert.Equal(OpenAlpha, BackgroundAlpha);
         Assert.Equal(MixerDb(0f), VehicleDb, 3);
         Assert.Equal(HudOff, HudRect.AnchoredPosition);
         Assert.True(Panels.canBeClosed);
@@ -87,8 +102,8 @@ public sealed class PanelHostTransitionTests : PanelTest
 
             var t = e / time;
             Assert.Equal(GameplayPanelType.none, Panels.panelType);
-            Assert.Equal(Panels.advisorOut.Evaluate(t) / time * off, AdvisorHeight, 3);
-            Assert.Equal(Panels.fadingOut.Evaluate(t) * Panels.maxAlpha, BackgroundAlpha, 4);
+            Assert.Equal(HeightOut(t), AdvisorHeight, 0.01);
+            Assert.Equal(AlphaOut(t), BackgroundAlpha, 1e-4);
             e += d;
             Assert.True(i < 100, "The closing never ended.");
         }
@@ -105,6 +120,50 @@ public sealed class PanelHostTransitionTests : PanelTest
         Assert.True(manager.allowSaving);
         Assert.False(Truck.IsFrozen);
         Assert.Equal(["Translate(False)", "Pause(False)", "Translate(True)"], Signals);
+    }
+
+    /// <summary>
+    /// 0.2 s frames against the 0.7 s phases: the steps fall at t = 0, 2/7, 4/7 and 6/7 and the fifth frame of
+    /// each phase (e = 0.8 s) lands the end values.
+    /// </summary>
+    [Fact]
+    public void ShowThenHide_OnFifthOfASecondFrames_StepsThroughTheWorkedValuesAndEndsOnTheFifthFrame()
+    {
+        StartPanels();
+        OpenLarge();
+
+        (float Height, float Alpha)[] opening = [(1000f, 0f), (510.204f, 0.285714f), (183.673f, 0.502857f), (20.408f, 0.651429f)];
+        foreach (var (height, alpha) in opening)
+        {
+            Host.Frame(0.2);
+            Assert.Equal(GameplayPanelType.none, Panels.panelType);
+            Assert.Equal(height, AdvisorHeight, 0.01);
+            Assert.Equal(alpha, BackgroundAlpha, 1e-4);
+        }
+
+        Host.Frame(0.2);
+        Assert.Equal(GameplayPanelType.largeAdvisor, Panels.panelType);
+        Assert.Equal(0f, AdvisorHeight);
+        Assert.Equal(0.7f, BackgroundAlpha);
+
+        // The closing's first step runs at once and counts the last frame's 0.2 s.
+        CloseAll();
+        Assert.Equal(0f, AdvisorHeight, 0.01);
+        Assert.Equal(0.7f, BackgroundAlpha, 1e-4);
+
+        (float Height, float Alpha)[] closing = [(81.633f, 0.585714f), (326.531f, 0.402857f), (734.694f, 0.151429f)];
+        foreach (var (height, alpha) in closing)
+        {
+            Host.Frame(0.2);
+            Assert.Equal(GameplayPanelType.none, Panels.panelType);
+            Assert.Equal(height, AdvisorHeight, 0.01);
+            Assert.Equal(alpha, BackgroundAlpha, 1e-4);
+        }
+
+        Host.Frame(0.2);
+        Assert.Equal(GameplayPanelType.gameplayButtons, Panels.panelType);
+        Assert.Equal(1000f, AdvisorHeight);
+        Assert.Equal(0f, BackgroundAlpha);
     }
 
     /// <summary>The level the vehicle mixer holds for a linear volume (mixers keep −80..20 dB).</summary>
@@ -157,7 +216,7 @@ public sealed class PanelHostTransitionTests : PanelTest
 
         // The shrink starts at once: its first step counts the last frame's time (the host's 1/60 s).
         Assert.Equal(GameplayPanelType.buttonWheel, Panels.panelType);
-        var time = Panels.TransitionTime;
+        var time = PhaseSeconds;
         var e = (float)Host.FrameSeconds;
         var shrinkFrames = 0;
         while (e < time)

@@ -39,6 +39,37 @@ public sealed class HitchTests : VehicleTest
         Assert.Null(truck.TrailerHitch.TrailerInRange());
     }
 
+    /// <summary>Every shipped truck with the kingpin 5 cm inside and 5 cm outside the 0.6 m its model gives the hitch.</summary>
+    public static TheoryData<string, float, bool> ShippedReachCases()
+    {
+        var data = new TheoryData<string, float, bool>();
+        foreach (var path in Catalogue.TruckPaths())
+        {
+            data.Add(path, 0.55f, true);
+            data.Add(path, 0.65f, false);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedReachCases))]
+    public void AttachOneShot_KingpinAtAnAbsoluteGap_HitchesOnlyWithinTheShippedReach(string truckPath, float gap, bool hitches)
+    {
+        Ground();
+        var truck = ReadyTruck(truckPath);
+        var trailer = ParkTrailerBehind(truck, gap);
+        var distance = truck.TrailerHitch!.DistanceTo(trailer);
+        Assert.True(MathF.Abs(distance - gap) < 0.02f, $"The parked kingpin should be {gap:0.00} m from the fifth wheel, it is {distance:0.000} m.");
+        truck.TrailerHitch.FindTrailers();
+
+        Driver.PressTrailerAttachDetach();
+        Tick(3);
+
+        Assert.Equal(hitches, truck.TrailerHitch.IsAttached);
+        Assert.Equal(hitches, trailer.TrailerModule!.IsAttached);
+    }
+
     [Fact]
     public void DetachOneShot_WhileHitched_RaisesOneDetachOnBothInTheSameFrame()
     {

@@ -33,18 +33,9 @@ public sealed class ModelLoadingTests : VehicleTest
         Assert.True(log.Has(LogLevel.Error, "refused"), log.Dump());
     }
 
-    [Fact]
-    public void Create_MalformedModel_NamesTheFileAndTheField()
-    {
-        using var assets = new TempAssets();
-        assets.CopyShipped(Catalogue.Kestrel, t => t.Replace("\"mass\": 7400", "\"mass\": \"heavy\""), "models/trucks/bad-mass-9911.json");
-        Runtime.Assets = assets.Catalog;
-        using var log = new CapturedLog();
-        Assert.Null(VehicleFactory.Create(Runtime, "models/trucks/bad-mass-9911.json"));
-        Assert.True(log.Has(LogLevel.Error, "bad-mass-9911.json", "body.mass"), log.Dump());
-    }
-
     [Theory]
+    [InlineData("\"mass\": 7400", "\"mass\": \"heavy\"", "body.mass")]
+    [InlineData("\"engine\":", "\"_engine\":", "'engine'")]
     [InlineData("\"radius\": 0.52", "\"radius\": -0.52", "wheels[0].radius")]
     [InlineData("\"maxRpm\": 3100", "\"maxRpm\": 0", "engine.maxRpm")]
     [InlineData("\"material\": \"lampHead\"", "\"material\": \"noSuchMaterial\"", "noSuchMaterial")]
@@ -63,17 +54,6 @@ public sealed class ModelLoadingTests : VehicleTest
         using var log = new CapturedLog();
         Assert.Null(VehicleFactory.Create(Runtime, file));
         Assert.True(log.Has(LogLevel.Error, file, field), log.Dump());
-    }
-
-    [Fact]
-    public void Create_TruckWithoutAnEngine_IsRefused()
-    {
-        using var assets = new TempAssets();
-        assets.CopyShipped(Catalogue.Kestrel, t => t.Replace("\"engine\":", "\"_engine\":"), "models/trucks/no-engine-4410.json");
-        Runtime.Assets = assets.Catalog;
-        using var log = new CapturedLog();
-        Assert.Null(VehicleFactory.Create(Runtime, "models/trucks/no-engine-4410.json"));
-        Assert.True(log.Has(LogLevel.Error, "no-engine-4410.json", "'engine'"), log.Dump());
     }
 
     [Fact]

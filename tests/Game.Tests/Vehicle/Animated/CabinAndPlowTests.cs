@@ -42,8 +42,9 @@ public sealed class CabinAndPlowTests : AnimatedPartsTest
         var before = rotation._angle;
         Host.Tick(1);
         var step = rotation._angle - before;
-        var limit = truck.Steering!.DegreesPerSecondLimit * truck.TimeStep;
-        Assert.True(step <= limit + 1e-4f, $"One frame turned the cabin {step:0.000}°, more than the limit {limit:0.000}°.");
+
+        // The Kestrel steers at 75 degrees a second: 1.5 degrees for each 0.02 s step, and full lock asks for more.
+        Assert.True(MathF.Abs(step - 1.5f) < 1e-4f, $"One frame at full lock should turn the cabin 1.500°, turned {step:0.000}°.");
     }
 
     [Fact]
@@ -54,11 +55,12 @@ public sealed class CabinAndPlowTests : AnimatedPartsTest
         Assert.False(rotation.Enabled, "The showroom's cabins stand still.");
     }
 
+    // The Kestrel's 25 degree lock at full input; at half input its steering gives 38 % of the lock (9.5 degrees).
     [Theory]
-    [InlineData(1f, 15f)]
-    [InlineData(-1f, 15f)]
-    [InlineData(0.5f, 20f)]
-    public void Plow_Steering_TiltsTheBladeByItsShareOfTheLock(float input, float maxAngle)
+    [InlineData(1f, 15f, 15f)]
+    [InlineData(-1f, 15f, -15f)]
+    [InlineData(0.5f, 20f, 7.6f)]
+    public void Plow_Steering_TiltsTheBladeByItsShareOfTheLock(float input, float maxAngle, float expected)
     {
         var truck = MakeTruck();
         var blade = Part("Blade");
@@ -68,7 +70,6 @@ public sealed class CabinAndPlowTests : AnimatedPartsTest
         Host.Tick(40);
         var steering = truck.Steering!;
         Assert.True(MathF.Abs(steering.Angle) > 1f, $"The wheels should have turned, at {steering.Angle:0.00}°.");
-        var expected = maxAngle * steering.Angle / steering.MaximumAngle;
         var z = Signed(blade.LocalEulerAngles.Z);
         Assert.True(MathF.Abs(z - expected) < 0.05f, $"Blade at {z:0.000}°, expected {expected:0.000}°.");
         Assert.True(MathF.Sign(z) == MathF.Sign(input), "The blade tilts the way the truck steers.");

@@ -14,7 +14,7 @@ public sealed class SpinnerAndDisplayTests : AnimatedPartsTest
     {
         var truck = MakeTruck();
         var fan = Part("Fan");
-        var spinner = truck.Object.AddComponent(new RotateSteeringElements { objects = [fan], initDelayTime = 0f });
+        truck.Object.AddComponent(new RotateSteeringElements { objects = [fan], initDelayTime = 0f });
         Assert.True(truck.Engine!.Start(), "The engine should start.");
         truck.Freeze();
         Host.Tick(3);
@@ -25,18 +25,56 @@ public sealed class SpinnerAndDisplayTests : AnimatedPartsTest
 
         truck.Unfreeze();
         Host.Tick(1);
-        truck.Body.Velocity = Vector3.Transform(Rotations.Forward, truck.Transform.Rotation) * 5f;
+        truck.Body.Velocity = Vector3.Transform(Rotations.Forward, truck.Transform.Rotation) * 40f;
         Host.Tick(2);
         var speed = truck.Speed;
-        Assert.True(speed > 1f, $"The truck should be moving forward, at {speed:0.00} m/s.");
+        Assert.True(speed > 30f, $"The truck should be moving forward past 100 km/h, at {speed:0.00} m/s.");
         var before = fan.LocalRotation;
         Host.Tick(1);
         speed = truck.Speed;
-        var expected = (spinner.idleSpeed + (MathUtil.Clamp01(speed * 3.6f / 100f) * spinner.additionalSpeed)) * FrameTime;
+
+        // Past 100 km/h: 300 idle + the full 700 degrees a second, 16.667 degrees in a 1/60 s frame.
+        const float expected = 16.667f;
         var turned = Degrees(before, fan.LocalRotation);
         Assert.True(MathF.Abs(turned - expected) < 0.05f, $"One frame at {speed:0.00} m/s should turn {expected:0.000}°, turned {turned:0.000}°.");
         var axis = Vector3.Normalize(new Vector3(fan.LocalRotation.X, fan.LocalRotation.Y, fan.LocalRotation.Z));
         Assert.True(MathF.Abs(axis.X) > 0.999f, $"Spinners turn about their own x axis, turned about {axis}.");
+    }
+
+    /// <summary>
+    /// One 1/60 s frame at a steady 40 m/s either way (past 100 km/h, so the whole additional rate), or with a
+    /// curve that gives half the additional rate at any speed. Idle 300 and additional 700 degrees a second.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, true, false, 16.667f)]
+    [InlineData(-40f, true, false, -6.667f)]
+    [InlineData(40f, false, false, 11.667f)]
+    [InlineData(40f, true, true, 10.833f)]
+    public void Spinners_OneFrameAtSpeed_TurnByTheWorkedRate(float velocity, bool engineRunning, bool halfCurve, float degrees)
+    {
+        var truck = MakeTruck();
+        var fan = Part("Fan");
+        truck.Object.AddComponent(new RotateSteeringElements
+        {
+            objects = [fan],
+            initDelayTime = 0f,
+            curve = halfCurve ? Tharsa.Engine.Animation.Curve.Constant(0f, 2f, 0.5f) : null,
+        });
+        if (engineRunning)
+        {
+            Assert.True(truck.Engine!.Start(), "The engine should start.");
+        }
+
+        truck.Body.Velocity = Vector3.Transform(Rotations.Forward, truck.Transform.Rotation) * velocity;
+        Host.Tick(2);
+        var before = fan.LocalRotation;
+
+        Host.Tick(1);
+
+        Assert.True(MathF.Abs(truck.Speed) > 30f, $"The truck should still be past 100 km/h, at {truck.Speed:0.00} m/s.");
+        var turn = fan.LocalRotation * Quaternion.Inverse(before);
+        var signedDegrees = Degrees(before, fan.LocalRotation) * MathF.Sign(turn.X * turn.W);
+        Assert.True(MathF.Abs(signedDegrees - degrees) < 0.05f, $"One frame should turn {degrees:0.000}°, turned {signedDegrees:0.000}°.");
     }
 
     [Fact]
@@ -103,7 +141,8 @@ public sealed class SpinnerAndDisplayTests : AnimatedPartsTest
         var display = truck.Object.AddComponent(new Truck0Vehicle0Rotation { container = container, speed = 90f });
         Assert.Equal(0f, display.rotationPerElement);
         Host.Tick(30);
-        var expected = 30 * FrameTime * 90f;
+        // 30 frames of 1/60 s at 90 degrees a second.
+        const float expected = 45f;
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(container.LocalEulerAngles.Y, expected)) < 0.05f, $"After 30 frames the display should be at {expected:0.00}°, is {container.LocalEulerAngles.Y:0.00}°.");
     }
 }

@@ -136,7 +136,27 @@ public sealed class DashboardReadoutTests : DashboardTest
 
         Assert.Equal("3", Dm.Gear());
         Assert.Equal("RPM", Displayer.rpmOrAutonomyUnit!.Text);
-        Assert.Equal(((int)MathF.Round(Dm.Rpm())).ToString(System.Globalization.CultureInfo.InvariantCulture), Displayer.rpmOrAutonomy!.Text);
+
+        // Standing still with the engine off, the gearbox input turns at 0 RPM.
+        Assert.Equal(0f, Dm.Rpm());
+        Assert.Equal("0", Displayer.rpmOrAutonomy!.Text);
+    }
+
+    [Theory]
+    [InlineData(1449.6f, "1450")]
+    [InlineData(1449.4f, "1449")]
+    [InlineData(2.4f, "2")]
+    [InlineData(612f, "612")]
+    public void Rpm_CombustionTruck_ShowsTheReadingRoundedToAWholeNumber(float rpm, string text)
+    {
+        StartDashboard();
+        Dm.Bind(MakeTruck(Combustion, electric: false));
+        Dm.rpm = rpm;
+
+        Dm.OnRefreshInvoke(true);
+
+        Assert.Equal(text, Displayer.rpmOrAutonomy!.Text);
+        Assert.Equal("RPM", Displayer.rpmOrAutonomyUnit!.Text);
     }
 
     [Fact]
@@ -266,7 +286,8 @@ public sealed class DashboardReadoutTests : DashboardTest
         Host.Tick(10);
 
         Assert.Equal(-100f, needle.targetAngle, 3);
-        Assert.Equal(-needle.smoothing * 10f * (float)Host.FrameSeconds, needle.angle, 2);
+        // The speed needle turns 30 degrees a second: ten 1/60 s frames take it 5 degrees towards the target.
+        Assert.Equal(-5f, needle.angle, 2);
         Assert.Equal(needle.angle, container.Rotation, 3);
     }
 }
