@@ -47,7 +47,7 @@ public sealed class GameLauncher
     /// <summary>Says why a window cannot be opened here (null when it can be tried); replaced in tests.</summary>
     public Func<string?> FindDisplayProblem { get; init; } = DisplayCheck.FindProblem;
 
-    /// <summary>Where the no-display line goes (standard error; replaced in tests).</summary>
+    /// <summary>Where the no-display line and a log file that will not open are reported (standard error; replaced in tests).</summary>
     public TextWriter ErrorOutput { get; init; } = Console.Error;
 
     /// <summary>The runtime of the last <see cref="Run"/>, for tests.</summary>
@@ -83,6 +83,12 @@ public sealed class GameLauncher
         var haveFolder = folder.EnsureExists();
         using var fileLog = haveFolder ? new FileLogSink(folder.PathOf(FileLogSink.DefaultFileName)) : null;
         using var fileHandle = fileLog is null ? null : Log.AddSink(fileLog);
+        if (fileLog?.OpenFailure is { } why)
+        {
+            // Said once, and only on the console: the log is the thing that is broken.
+            ErrorOutput.WriteLine($"[warn] Cannot open the log file '{fileLog.Path}' ({why}); the game carries on without it.");
+        }
+
         Log.Info($"Tharsa starting; data folder '{folder.Root}'.");
 
         IReadOnlyList<ScriptStep>? steps = null;

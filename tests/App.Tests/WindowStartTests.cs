@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
+using Tharsa.App.Placeholder;
 using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Raylib;
 using Tharsa.Engine.Tests.Support;
@@ -49,6 +50,23 @@ public class WindowStartTests : IDisposable
         Assert.Equal("no display: " + Hint + Environment.NewLine, error.ToString());
         Assert.Null(launcher.Runtime);
         Assert.False(Directory.Exists(data), "nothing is set up for a run that cannot show a window");
+    }
+
+    [Fact]
+    public void Run_LogFileCannotBeOpened_SaysSoOnceAndCarriesOn()
+    {
+        var error = new StringWriter();
+        Directory.CreateDirectory(temp.PathOf("data/tharsa.log"));
+        var launcher = new GameLauncher(new AppOptions { Headless = true, DataDir = temp.PathOf("data"), ExitAfterSeconds = 0.5, FirstScene = PlaceholderScene.Name }) { ErrorOutput = error };
+
+        var code = launcher.Run();
+
+        Assert.Equal(GameLauncher.ExitOk, code);
+        Assert.Equal(30, launcher.Runtime!.Clock.FrameCount);
+        var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith($"[warn] Cannot open the log file '{temp.PathOf("data/tharsa.log")}' (", line, StringComparison.Ordinal);
+        Assert.EndsWith("); the game carries on without it.", line, StringComparison.Ordinal);
     }
 
     [Theory]
