@@ -1,3 +1,4 @@
+using Tharsa.App.Scripting;
 using Tharsa.Game.UI;
 using System.CommandLine;
 using System.Globalization;
@@ -8,9 +9,13 @@ namespace Tharsa.App;
 public static class AppCommandLine
 {
     /// <summary>Parses <paramref name="args"/>. Returns null, with the errors written to <paramref name="error"/>, for a bad command line.</summary>
-    public static AppOptions? Parse(string[] args, TextWriter error, out bool helpShown)
+    public static AppOptions? Parse(string[] args, TextWriter error, out bool helpShown) => Parse(args, Console.Out, error, out helpShown);
+
+    /// <summary>The same, with the help text written to <paramref name="output"/>.</summary>
+    public static AppOptions? Parse(string[] args, TextWriter output, TextWriter error, out bool helpShown)
     {
         ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         helpShown = false;
 
@@ -20,7 +25,7 @@ public static class AppCommandLine
         var exitAfter = new Option<double?>("--exit-after") { Description = "Close after this many seconds (simulated when headless, real in the window).", HelpName = "SECONDS" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save one screenshot to PATH (window only).", HelpName = "PATH" };
         var screenshotAfter = new Option<double?>("--screenshot-after") { Description = "Real seconds before the screenshot (default 1).", HelpName = "SECONDS" };
-        var script = new Option<string?>("--script") { Description = "Play a run script: one step a line (wait, key, hold, click, tap, screenshot, expect-scene, dump, quit).", HelpName = "FILE" };
+        var script = new Option<string?>("--script") { Description = $"Play a run script: one step a line ({string.Join(", ", ScriptParser.StepNames)}; see docs/CONTROLS.md).", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer menu and options." };
         var gallery = new Option<bool>("--panel-gallery") { Description = "Developer view: open every panel frame with a sample content and cycle the colour themes." };
 
@@ -29,7 +34,7 @@ public static class AppCommandLine
         if (args.Any(static a => a is "--help" or "-h" or "-?" or "--version"))
         {
             helpShown = true;
-            result.Invoke();
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return null;
         }
 
@@ -41,6 +46,16 @@ public static class AppCommandLine
             }
 
             return null;
+        }
+
+        // An empty name is a slip (an unset shell variable, say): it must not quietly mean "the default".
+        foreach (var (option, what) in new[] { (dataDir, "folder"), (script, "file") })
+        {
+            if (result.GetValue(option) is { } given && string.IsNullOrWhiteSpace(given))
+            {
+                error.WriteLine($"{option.Name}: the {what} name is empty.");
+                return null;
+            }
         }
 
         var options = new AppOptions

@@ -18,6 +18,9 @@ public sealed class GameLauncher
 {
     public const int ExitOk = 0;
     public const int ExitScriptFailed = 1;
+
+    /// <summary>A window run on a machine without a display.</summary>
+    public const int ExitNoDisplay = 1;
     public const int ExitBadInput = 2;
     public const int ExitNoWindow = 3;
 
@@ -41,6 +44,12 @@ public sealed class GameLauncher
     /// <summary>Extra tap targets for run scripts (see <see cref="ScriptRunner.TapTargetSources"/>).</summary>
     public List<Func<GameRuntime, IEnumerable<IScriptTapTarget>>> TapTargetSources { get; } = new();
 
+    /// <summary>Says why a window cannot be opened here (null when it can be tried); replaced in tests.</summary>
+    public Func<string?> FindDisplayProblem { get; init; } = DisplayCheck.FindProblem;
+
+    /// <summary>Where the no-display line and a log file that will not open are reported (standard error; replaced in tests).</summary>
+    public TextWriter ErrorOutput { get; init; } = Console.Error;
+
     /// <summary>The runtime of the last <see cref="Run"/>, for tests.</summary>
     public GameRuntime? Runtime { get; private set; }
 
@@ -62,11 +71,24 @@ public sealed class GameLauncher
     /// <summary>Runs the game to the end and returns the process exit code.</summary>
     public int Run()
     {
+        // Asked before anything else so that a newcomer without a display reads one line, not a log.
+        if (!options.Headless && FindDisplayProblem() is { } noDisplay)
+        {
+            ErrorOutput.WriteLine(noDisplay);
+            return ExitNoDisplay;
+        }
+
         using var console = Log.AddSink(ConsoleLogSink.Shared);
         var folder = new DataFolder(DataFolder.Resolve(options.DataDir));
         var haveFolder = folder.EnsureExists();
         using var fileLog = haveFolder ? new FileLogSink(folder.PathOf(FileLogSink.DefaultFileName)) : null;
         using var fileHandle = fileLog is null ? null : Log.AddSink(fileLog);
+        if (fileLog?.OpenFailure is { } why)
+        {
+            // Said once, and only on the console: the log is the thing that is broken.
+            ErrorOutput.WriteLine($"[warn] Cannot open the log file '{fileLog.Path}' ({why}); the game carries on without it.");
+        }
+
         Log.Info($"Tharsa starting; data folder '{folder.Root}'.");
 
         IReadOnlyList<ScriptStep>? steps = null;
@@ -147,6 +169,7 @@ public sealed class GameLauncher
             ExitAfterSeconds = options.ExitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
+            WindowFailureExitCode = ExitNoWindow,
         });
         StartScript(runtime, steps, host.Input, firstLoad);
         if (!host.Run())

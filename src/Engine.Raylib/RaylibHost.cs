@@ -69,10 +69,24 @@ public sealed class RaylibHost
         }
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (DisplayCheck.FindProblem() is { } noDisplay)
+        {
+            Log.Error(noDisplay);
+            return false;
+        }
+
+        RaylibTraceLog.Install();
+        RaylibTraceLog.OpeningWindow(
+            () => Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title),
+            reason =>
+            {
+                // Raylib goes on into drawing calls without a context after this: stop before it crashes.
+                Log.Error($"Could not open the game window: {reason.TrimEnd('.')}.");
+                Environment.Exit(options.WindowFailureExitCode);
+            });
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
-            Log.Error("Could not open the game window (is there a display? DISPLAY is '" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "').");
+            Log.Error("Could not open the game window (DISPLAY is '" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "').");
             return false;
         }
 

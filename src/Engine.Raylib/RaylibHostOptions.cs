@@ -22,4 +22,10 @@ public sealed record RaylibHostOptions
     public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAfterSeconds { get; init; }
+
+    /// <summary>
+    /// The process exit code when the window library fails while the window opens. Raylib cannot be stopped
+    /// half-way through opening a window, so the host ends the process there with a logged reason.
+    /// </summary>
+    public int WindowFailureExitCode { get; init; } = 3;
 }

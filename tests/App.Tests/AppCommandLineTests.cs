@@ -44,6 +44,10 @@ public class AppCommandLineTests
     [InlineData(new[] { "--exit-after", "-1" }, "--exit-after")]
     [InlineData(new[] { "--exit-after", "soon" }, "soon")]
     [InlineData(new[] { "--frobnicate" }, "--frobnicate")]
+    [InlineData(new[] { "--script", "" }, "--script: the file name is empty.")]
+    [InlineData(new[] { "--script", "  " }, "--script: the file name is empty.")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir: the folder name is empty.")]
+    [InlineData(new[] { "--headless", "--data-dir", "\t" }, "--data-dir: the folder name is empty.")]
     public void Parse_BadInput_IsRefusedWithAMessage(string[] args, string fragment)
     {
         var error = new StringWriter();
@@ -52,6 +56,31 @@ public class AppCommandLineTests
 
         Assert.Null(o);
         Assert.Contains(fragment, error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--script", "")]
+    [InlineData("--data-dir", "")]
+    public void Main_EmptyName_IsAUsageErrorWithExitCode2(string option, string value)
+    {
+        Assert.Equal(2, Program.Main([option, value, "--headless", "--exit-after", "0"]));
+    }
+
+    [Fact]
+    public void Parse_Help_ListsEveryScriptStepAndTheOptions()
+    {
+        var output = new StringWriter();
+
+        var o = AppCommandLine.Parse(["--help"], output, new StringWriter(), out var help);
+
+        Assert.Null(o);
+        Assert.True(help);
+        var text = output.ToString();
+        Assert.Contains("(wait, key, hold, click, tap, screenshot, expect-scene, dump, dev, quit; see docs/CONTROLS.md)", text, StringComparison.Ordinal);
+        foreach (var option in new[] { "--data-dir", "--window", "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--script", "--dev", "--panel-gallery" })
+        {
+            Assert.Contains(option, text, StringComparison.Ordinal);
+        }
     }
 
     [Theory]

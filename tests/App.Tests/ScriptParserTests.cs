@@ -40,6 +40,20 @@ public class ScriptParserTests
         Assert.Equal("out/state.json", steps[7].Argument);
     }
 
+    [Fact]
+    public void StepNames_EachName_ParsesAndTogetherTheyCoverEveryCommand()
+    {
+        var example = new Dictionary<string, string>
+        {
+            ["wait"] = "wait 1", ["key"] = "key Escape", ["hold"] = "hold Up 1", ["click"] = "click 1 1", ["tap"] = "tap Play",
+            ["screenshot"] = "screenshot a.png", ["expect-scene"] = "expect-scene MainMenu", ["dump"] = "dump a.json", ["dev"] = "dev Night", ["quit"] = "quit",
+        };
+
+        var commands = ScriptParser.StepNames.Select(name => ScriptParser.Parse(example[name]).Single().Command).ToList();
+
+        Assert.Equal(Enum.GetValues<ScriptCommand>().Order(), commands.Order());
+    }
+
     [Theory]
     [InlineData("jump 3", "unknown command 'jump'")]
     [InlineData("wait", "expected 'wait SECONDS'")]

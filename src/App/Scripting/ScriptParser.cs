@@ -13,6 +13,9 @@ public static class ScriptParser
     /// <summary>Longest wait or hold a script may ask for, so a typo cannot hang a smoke run for hours.</summary>
     public const double MaxSeconds = 3600;
 
+    /// <summary>Every step a script may use, as written in a script.</summary>
+    public static IReadOnlyList<string> StepNames { get; } = ["wait", "key", "hold", "click", "tap", "screenshot", "expect-scene", "dump", "dev", "quit"];
+
     private static readonly Dictionary<string, Key> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Esc"] = Key.Escape,
@@ -120,7 +123,7 @@ public static class ScriptParser
                 Expect(parts, 0, "quit");
                 return new ScriptStep(number, line, ScriptCommand.Quit);
             default:
-                throw Bad($"unknown command '{command}' (known: wait, key, hold, click, tap, screenshot, expect-scene, dump, dev, quit)");
+                throw Bad($"unknown command '{command}' (known: {string.Join(", ", StepNames)})");
         }
 
         void Expect(string[] got, int count, string usage)

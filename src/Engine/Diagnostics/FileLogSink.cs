@@ -24,7 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>
     /// Opens <paramref name="path"/> for this run, first renaming an existing file to "&lt;path&gt;.1".
-    /// If the file cannot be opened the sink silently drops lines.
+    /// If the file cannot be opened the sink drops lines and <see cref="OpenFailure"/> says why.
     /// </summary>
     public FileLogSink(string path, Func<DateTime>? utcNow = null, long maxBytes = DefaultMaxBytes)
     {
@@ -56,8 +56,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             writer = null;
+            OpenFailure = e.Message;
         }
     }
+
+    /// <summary>Why the file could not be opened (the system's message), or null when it opened.</summary>
+    public string? OpenFailure { get; }
 
     /// <summary>Full path of the log file.</summary>
     public string Path { get; }

@@ -5,11 +5,15 @@ namespace Tharsa.Engine.UI;
 /// <summary>
 /// Text in a rectangle, with the markup of <see cref="UI.RichText"/> unless <see cref="RichText"/> is
 /// off. Lines break at '\n' and, with word wrap, between words. The layout is worked out when the label
-/// is drawn and kept until the text, a setting, the rectangle's size or the painter changes.
+/// is drawn and kept until the text, a setting, the rectangle's size or the painter changes. Text that
+/// does not fit is drawn clipped to the rectangle.
 /// </summary>
 /// <remarks>Put text typed by the player through <see cref="UI.RichText.Escape"/> before mixing it into markup.</remarks>
 public sealed class Label : Graphic
 {
+    /// <summary>How far text may reach past the rectangle (canvas units, float rounding) before it is clipped.</summary>
+    private const float SpillSlack = 0.01f;
+
     private readonly List<RichTextSpan> spans = new();
     private readonly TextLayout layout = new();
     private string text = string.Empty;
@@ -23,6 +27,7 @@ public sealed class Label : Graphic
     private Vector2 laidOutIn;
     private string? laidOutText;
     private IUiPainter? laidOutBy;
+    private bool spills;
 
     /// <summary>The text, markup included; null reads as empty.</summary>
     public string Text
@@ -126,6 +131,9 @@ public sealed class Label : Graphic
         laidOutText = visibleText;
         laidOutWith = settings;
         laidOutIn = box;
+
+        // Text that does not fit (a very long name, say) is cut at the rectangle rather than drawn over what lies around it.
+        spills = layout.Extent.X > box.X + SpillSlack || layout.Extent.Y > box.Y + SpillSlack;
     }
 
     protected internal override void OnPaint(UiDrawContext context)
@@ -139,20 +147,40 @@ public sealed class Label : Graphic
             return;
         }
 
-        var runs = layout.Runs;
-        for (var i = 0; i < runs.Count; i++)
+        if (spills)
         {
-            var run = runs[i];
-            var color = context.Apply(run.Color ?? Color, Tint);
-            if (color.A <= 0f)
-            {
-                continue;
-            }
+            context.PushClip(context.Layout.BoundsOf(min, max, context.ScreenScale));
+        }
 
-            var position = context.ScreenPointOf(new Vector2(min.X + run.Position.X, max.Y - run.Position.Y));
-            context.Painter.DrawText(run.Text, position, run.Size * sizeScale, color, run.Bold);
+        try
+        {
+            var box = max - min;
+            var runs = layout.Runs;
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var run = runs[i];
+                var color = context.Apply(run.Color ?? Color, Tint);
+                if (color.A <= 0f || (spills && IsOutside(run, box)))
+                {
+                    continue;
+                }
+
+                var position = context.ScreenPointOf(new Vector2(min.X + run.Position.X, max.Y - run.Position.Y));
+                context.Painter.DrawText(run.Text, position, run.Size * sizeScale, color, run.Bold);
+            }
+        }
+        finally
+        {
+            if (spills)
+            {
+                context.PopClip();
+            }
         }
     }
+
+    /// <summary>Whether a run starts past the rectangle's right or bottom edge, or ends above its top, so the clip would hide all of it.</summary>
+    private static bool IsOutside(in TextRun run, Vector2 box) =>
+        run.Position.X > box.X || run.Position.Y > box.Y || run.Position.Y + (run.Size * 2f) < 0f;
 
     private void EnsureParsed()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Tharsa.Engine.Rendering;
@@ -18,14 +19,36 @@ public static class RichText
     /// </summary>
     public const char EscapedLessThan = '\uE000';
 
+    /// <summary>
+    /// Control characters (C0, DEL, C1), the line and paragraph separators, and the direction marks,
+    /// embeddings, overrides and isolates, which would turn a name around or break it over lines.
+    /// </summary>
+    private static readonly SearchValues<char> Hidden = SearchValues.Create(
+    [
+        .. Range('\u0000', '\u001F'), '\u007F', .. Range('\u0080', '\u009F'),
+        '\u061C', '\u200E', '\u200F', '\u2028', '\u2029', .. Range('\u202A', '\u202E'), .. Range('\u2066', '\u2069'),
+    ]);
+
     private const float MaxSizePercent = 1000f;
     private const float MaxSize = 1000f;
 
     /// <summary>
-    /// Makes text typed by the player safe to put inside markup: it shows exactly as typed and no part
-    /// of it is read as a tag.
+    /// Makes text typed by the player safe to put inside markup: it shows as typed, no part of it is read
+    /// as a tag, and characters that would change the layout rather than show are dropped (control
+    /// characters such as NUL and line breaks, and the marks that reorder text direction). Line breaks the
+    /// game writes into markup itself are left alone: only the player's part goes through here.
     /// </summary>
-    public static string Escape(string? text) => string.IsNullOrEmpty(text) ? string.Empty : text.Replace('<', EscapedLessThan);
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return string.Empty;
+        }
+
+        var clean = text.AsSpan().IndexOfAny(Hidden) < 0 ? text : Drop(text);
+        return clean.Replace('<', EscapedLessThan);
+    }
+
 
     /// <summary>The text as shown, without tags.</summary>
     public static string ToPlainText(string? markup) => Parse(markup, null);
@@ -59,6 +82,22 @@ public static class RichText
 
         state.Flush(spans);
         return state.Text.ToString();
+    }
+
+    private static IEnumerable<char> Range(char first, char last) => Enumerable.Range(first, last - first + 1).Select(static c => (char)c);
+
+    private static string Drop(string text)
+    {
+        var kept = new StringBuilder(text.Length);
+        foreach (var ch in text)
+        {
+            if (!Hidden.Contains(ch))
+            {
+                kept.Append(ch);
+            }
+        }
+
+        return kept.ToString();
     }
 
     /// <summary>The visible text of <paramref name="text"/> read as plain text: only escaped '&lt;' are turned back.</summary>

@@ -12,6 +12,9 @@ public static partial class AudioDeviceProbe
     public const string Clips = "clips";
     public const string Engine = "engine";
 
+    /// <summary>Not a scenario on the device: opens it through the game's own code where the configured card does not exist.</summary>
+    public const string MissingDevice = "missing-device";
+
     private static readonly Dictionary<string, Action<Checks>> Scenarios = new(StringComparer.Ordinal)
     {
         ["open"] = static _ => { },

@@ -22,6 +22,11 @@ public static partial class AudioDeviceProbe
 
     public static int Main(string[] args)
     {
+        if (args is [MissingDevice])
+        {
+            return OpenMissingDevice();
+        }
+
         if (args.Length != 1 || !Scenarios.TryGetValue(args[0], out var scenario))
         {
             Console.Error.WriteLine($"usage: Tharsa.App.Tests <{string.Join('|', Scenarios.Keys)}>");
@@ -60,6 +65,28 @@ public static partial class AudioDeviceProbe
         return checks.Failures.Count == 0 ? Passed : Failed;
     }
 
+    /// <summary>
+    /// Opens the device the way the game does, where there is none: prints each log line as "LOG: " and exits
+    /// with <see cref="NoDevice"/> (or <see cref="Passed"/> if a device opened after all).
+    /// </summary>
+    private static int OpenMissingDevice()
+    {
+        var lines = new LogLines();
+        bool ready;
+        using (Log.AddSink(lines))
+        {
+            using var audio = Tharsa.Engine.Raylib.RaylibAudio.Open();
+            ready = audio.IsReady;
+        }
+
+        foreach (var line in lines.All)
+        {
+            Console.WriteLine("LOG: " + line);
+        }
+
+        return ready ? Passed : NoDevice;
+    }
+
     /// <summary>Calls <paramref name="frame"/> (a frame's audio update) until <paramref name="condition"/> holds; false past the limit.</summary>
     private static bool RunUntil(Func<bool> condition, Action frame)
     {
@@ -76,6 +103,15 @@ public static partial class AudioDeviceProbe
         }
 
         return true;
+    }
+
+    private sealed class LogLines : ILogSink
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> lines = new();
+
+        public IEnumerable<string> All => lines;
+
+        public void Write(LogLevel level, string line) => lines.Enqueue(line);
     }
 
     /// <summary>Collects broken expectations and every warning or error the engine logs while a scenario runs.</summary>

@@ -13,6 +13,9 @@ public static class NullAudioDevice
 {
     private const string AsoundRc = "pcm.!default { type null }\nctl.!default { type null }\n";
 
+    /// <summary>A configuration whose every default names a sound card that is not there.</summary>
+    public const string MissingCardRc = "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n";
+
     private static readonly TimeSpan ChildLimit = TimeSpan.FromSeconds(60);
 
     private static readonly Lazy<string?> Unavailable = new(FindWhyUnavailable);
@@ -20,11 +23,11 @@ public static class NullAudioDevice
     /// <summary>Why a device cannot be opened here, or null when the scenarios can run.</summary>
     public static string? WhyUnavailable => Unavailable.Value;
 
-    /// <summary>Runs one scenario to its end.</summary>
-    public static ProbeRun Run(string scenario)
+    /// <summary>Runs one scenario to its end, with ALSA configured by <paramref name="asoundRc"/> (the null sink unless given).</summary>
+    public static ProbeRun Run(string scenario, string? asoundRc = null)
     {
         using var home = new TempFolder();
-        home.Write(".asoundrc", AsoundRc);
+        home.Write(".asoundrc", asoundRc ?? AsoundRc);
         var assembly = typeof(AudioDeviceProbe).Assembly.Location;
         var start = new ProcessStartInfo(DotnetHost())
         {

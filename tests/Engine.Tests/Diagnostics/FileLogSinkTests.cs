@@ -80,12 +80,24 @@ public sealed partial class FileLogSinkTests
         var broken = new FileLogSink(folderInTheWay);
         broken.Write(LogLevel.Error, "dropped");
         Assert.False(broken.IsOpen);
+        Assert.False(string.IsNullOrWhiteSpace(broken.OpenFailure), "a log that will not open says why");
 
         var disposed = new FileLogSink(temp.PathOf("other.log"));
         disposed.Dispose();
         disposed.Write(LogLevel.Error, "dropped");
         disposed.Dispose();
         Assert.False(disposed.IsOpen);
+    }
+
+    [Fact]
+    public void Open_FileOpens_HasNoFailure()
+    {
+        using var temp = new TempFolder();
+
+        using var sink = new FileLogSink(temp.PathOf("tharsa.log"));
+
+        Assert.True(sink.IsOpen);
+        Assert.Null(sink.OpenFailure);
     }
 
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}\.\d{3}Z \[info\] thread \d line \d+$")]

@@ -95,6 +95,35 @@ public sealed class RichTextTests : UiTest
         Assert.All(spans, static s => Assert.True(s.Color is null && !s.Bold && s.SizeScale == 1f && s.Size is null, $"unstyled span expected, got {s}"));
     }
 
+    [Theory]
+    [InlineData("Bo\0b", "Bob")]
+    [InlineData("Ann\nLee\r\n", "AnnLee")]
+    [InlineData("tab\there\u000Bv\u000Cf", "tabherevf")]
+    [InlineData("\u0085next\u2028line\u2029para\u007Fdel\u009Fc1", "nextlineparadelc1")]
+    [InlineData("\u202Eevil\u202C", "evil")]
+    [InlineData("\u200Eltr\u200Frtl\u061Calm", "ltrrtlalm")]
+    [InlineData("\u202Aa\u202Bb\u202Dc", "abc")]
+    [InlineData("\u2066x\u2067y\u2068z\u2069", "xyz")]
+    [InlineData("Zoë £5 ¥ «Ω» \U0001F69A", "Zoë £5 ¥ «Ω» \U0001F69A")]
+    [InlineData("\0\n\u202E", "")]
+    public void Escape_ControlAndDirectionCharacters_AreDroppedAndTheRestKept(string typed, string shown)
+    {
+        Assert.Equal(shown, RichText.ToPlainText(RichText.Escape(typed)));
+    }
+
+    [Fact]
+    public void Label_GameLineBreakAroundEscapedPlayerText_BreaksOnlyWhereTheGameWroteIt()
+    {
+        var label = Place("Card", 0f, 0f, 2000f, 300f).Object.AddComponent<Label>();
+        label.Text = "<b>DRIVER</b>\n" + RichText.Escape("Ann\nLee");
+        var painter = new MeasuringPainter();
+
+        Ui.Draw(painter, 1920f, 1080f);
+
+        Assert.Equal(["DRIVER", "AnnLee"], painter.DrawnTexts());
+        Assert.Equal(2, label.LineCount);
+    }
+
     [Fact]
     public void Escape_InsideMarkup_CannotCloseOrRecolourTheSurroundingTags()
     {
