@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Scenes;
 using Tharsa.Game.Core;
 using Tharsa.Game.Services;
@@ -27,6 +28,14 @@ public sealed class GameplayVisitHandler : Component
         manager.gameplayVisits++;
         manager.PersistentData.SaveGameplayVisits(manager.gameplayVisits);
         LastEvent = "OnGameplayVisits_" + Bucket(manager.gameplayVisits).ToString(CultureInfo.InvariantCulture);
-        AnalyticsManager.Instance?.Report(LastEvent);
+        if (AnalyticsManager.Instance is { } analytics)
+        {
+            analytics.Report(LastEvent);
+        }
+        else
+        {
+            // A run without the analytics object (a scene loaded on its own) still shows the event in its log.
+            Log.Info("Analytics: " + LastEvent);
+        }
     }
 }
