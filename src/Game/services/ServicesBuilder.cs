@@ -29,7 +29,8 @@ public static class ServicesBuilder
     public static GPGSManager AddGameServicesObject(SceneBuildContext ctx, IActiveJobLayout? activeJobHandler = null)
     {
         ArgumentNullException.ThrowIfNull(ctx);
-        var data = GameServices.Require(ctx.Runtime).Data;
+        // Read here, not from the services holder: in a scene built together with it, it has not woken yet.
+        var data = ServicesData.Load(ctx.Runtime.Assets);
         var obj = ctx.Create(GameServicesObjectName);
         var manager = obj.AddComponent<GPGSManager>();
         obj.AddComponent<GPGSInitializer>();
