@@ -55,6 +55,15 @@ screenshot $work/shots/loader.png
 wait 6
 expect-scene MainMenu
 screenshot $work/shots/menu.png
+dev CloudSave
+wait 1
+dev ShowRewardedAd
+wait 1.5
+screenshot $work/shots/rewarded-video.png
+tap CLOSE
+wait 1
+dev CloudLoad
+wait 1
 tap Play
 wait 8
 expect-scene Gameplay
@@ -108,6 +117,9 @@ grep -q '"trailer":{[^}]*"connected":true' <<<"$compact" || fail "the dump does 
 grep -q '"lights":{"state":1' <<<"$compact" || fail "the dump does not show the low beams on"
 grep -q '"night":true' <<<"$compact" || fail "the dump does not show the night"
 grep -q '"dashboard":{"speed":"[0-9]' <<<"$compact" || fail "the dump does not show the dashboard's speed"
+grep -q '"services":{"signedIn":true' <<<"$compact" || fail "the dump does not show the game services signed in"
+[[ -f "$work/data/cloud/QX5190.json" ]] || fail "the developer cloud save left no slot in the cloud folder"
+grep -q '"event":"OnRewardedAdSkipped"' "$work/data/analytics.jsonl" || fail "the rewarded video closed early was not reported as skipped"
 
 echo "Running the panel gallery..."
 LIBGL_ALWAYS_SOFTWARE=1 timeout 60 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
@@ -120,7 +132,7 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
     fail "the panel gallery's log has errors"
 fi
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/rewarded-video.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"

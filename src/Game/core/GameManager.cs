@@ -31,6 +31,9 @@ public sealed partial class GameManager : Component
     public DataManager? dataManager;
     public Actions? actions;
 
+    /// <summary>The game-services object of the scene on show; taken when the slot is empty.</summary>
+    public Tharsa.Game.Services.GPGSManager? googlePlayGamesManager;
+
     /// <summary>The current truck's catalogue entry.</summary>
     public VehicleData? vehicleData;
 

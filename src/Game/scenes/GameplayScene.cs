@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.Services;
 using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Scenes;
@@ -36,6 +37,7 @@ public static class GameplayScene
         cameraObject.Transform.LookAt(from == to ? Vector3.Zero : to);
         SceneAudio.AddListener(cameraObject);
         GameplayDriving.Build(ctx, cameraObject);
+        ServicesBuilder.AddGameServicesObject(ctx);
 
         ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
         SceneAudio.CreateController(ctx);

@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.Services;
 using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Scenes;
@@ -18,6 +19,7 @@ public static class LoaderScene
         ArgumentNullException.ThrowIfNull(ctx);
         var runtime = ctx.Runtime;
         GameBootstrap.CreateGameManager(ctx);
+        ServicesBuilder.AddKeptServices(ctx);
         var texts = SceneData.Texts(runtime);
         var look = SceneData.LoadingScreen(runtime);
 

@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.Services;
 using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Scenes;
@@ -24,6 +25,7 @@ public static class MainMenuScene
         var runtime = ctx.Runtime;
         var texts = SceneData.Texts(runtime);
         ShowroomStage.Build(ctx);
+        ServicesBuilder.AddGameServicesObject(ctx);
         ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
         var audio = SceneAudio.CreateController(ctx);
 

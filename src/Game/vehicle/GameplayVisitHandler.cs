@@ -2,6 +2,7 @@ using System.Globalization;
 using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Scenes;
 using Tharsa.Game.Core;
+using Tharsa.Game.Services;
 
 namespace Tharsa.Game.Vehicle;
 
@@ -12,16 +13,7 @@ namespace Tharsa.Game.Vehicle;
 public sealed class GameplayVisitHandler : Component
 {
     /// <summary>The analytics bucket of a visit count: 50, 40, 30, 20, 10, 5, or the count itself below 5.</summary>
-    public static int Bucket(int visits) => visits switch
-    {
-        >= 50 => 50,
-        >= 40 => 40,
-        >= 30 => 30,
-        >= 20 => 20,
-        >= 10 => 10,
-        >= 5 => 5,
-        _ => visits,
-    };
+    public static int Bucket(int visits) => AnalyticsManager.VisitBucket(visits);
 
     /// <summary>The last event name reported, for the run's checks.</summary>
     public string? LastEvent { get; private set; }
@@ -36,7 +28,14 @@ public sealed class GameplayVisitHandler : Component
         manager.gameplayVisits++;
         manager.PersistentData.SaveGameplayVisits(manager.gameplayVisits);
         LastEvent = "OnGameplayVisits_" + Bucket(manager.gameplayVisits).ToString(CultureInfo.InvariantCulture);
-        // The analytics service is not wired yet; the event goes to the log so a run can still see it.
-        Log.Info("Analytics: " + LastEvent);
+        if (AnalyticsManager.Instance is { } analytics)
+        {
+            analytics.Report(LastEvent);
+        }
+        else
+        {
+            // A run without the analytics object (a scene loaded on its own) still shows the event in its log.
+            Log.Info("Analytics: " + LastEvent);
+        }
     }
 }
