@@ -29,6 +29,24 @@ public sealed class CloudSaveLoadTests : ServicesTest
     }
 
     [Fact]
+    public void SaveThenLoad_NameOutsideAscii_ComesBackWhole()
+    {
+        StartLaterVisit();
+        SignInNow();
+        Profile.SetPlayerName("Zoë £5 «Ψ» 🚚", false);
+
+        Cloud.SaveGame(false);
+        Host.Tick(3);
+        var data = Client.Slots[GPGSCloudSaveLoad.SlotName].Data;
+        Assert.All(data, static b => Assert.True(b < 0x80, "the payload must stay 7-bit ASCII"));
+        Assert.Contains("\\u00eb", Encoding.ASCII.GetString(data), StringComparison.OrdinalIgnoreCase);
+
+        Profile.SetPlayerName("Someone else", false);
+        Cloud.LoadSavedStringIntoPlayerData(Encoding.ASCII.GetString(data));
+        Assert.Equal("Zoë £5 «Ψ» 🚚", Profile.Player);
+    }
+
+    [Fact]
     public void SaveGame_NotSignedIn_RaisesTheRefusalFirstAndTheStartSecond_WithoutAPlatformCall()
     {
         Client.SignInAnswer = Tharsa.Services.SignInStatus.Canceled;
