@@ -2,6 +2,7 @@
 # Screenshots of the main menu and gameplay at each device level, for comparing the look before and
 # after drawing changes. Each level runs in a fresh data folder whose preferences already hold it.
 # Usage: tools/screenshots/levels.sh OUTDIR [SUFFIX]   (writes OUTDIR/<scene>-<level>[-SUFFIX].png, 640x360)
+# SHOT_LEVELS="2:High" limits the run to some levels.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 outdir="${1:?usage: levels.sh OUTDIR [SUFFIX]}"
@@ -13,7 +14,7 @@ dotnet build "$root/src/App/App.csproj" -c Release -o "$work/app" -v quiet -nolo
 export LIBGL_ALWAYS_SOFTWARE=1
 runner=()
 if [[ -z "${DISPLAY:-}" ]]; then runner=(xvfb-run -a -s "-screen 0 1280x720x24"); fi
-for pair in 0:Low 1:Medium 2:High; do
+for pair in ${SHOT_LEVELS:-0:Low 1:Medium 2:High}; do
     n="${pair%%:*}"; level="${pair##*:}"
     data="$work/data-$level"; mkdir -p "$data"
     cat >"$data/preferences.json" <<JSON
