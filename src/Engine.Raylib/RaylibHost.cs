@@ -49,6 +49,9 @@ public sealed class RaylibHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Seconds the last frame spent handing its picture to the window (waiting for the GPU to finish drawing it).</summary>
+    public double LastPresentSeconds { get; private set; }
+
     /// <summary>
     /// Opens the window and runs frames until the game quits, the window is closed or the exit time
     /// passes; then shuts the runtime down and closes the window. False when the window could not open.
@@ -159,7 +162,9 @@ public sealed class RaylibHost
             }
 
             capture.WritePending();
+            var presentStart = Stopwatch.GetTimestamp();
             Raylib_cs.Raylib.EndDrawing();
+            LastPresentSeconds = Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
 
             if (FramesRun == 1)
             {

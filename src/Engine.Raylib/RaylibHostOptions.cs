@@ -12,8 +12,11 @@ public sealed record RaylibHostOptions
     /// <summary>Folder with the UI's TTF files and their licence.</summary>
     public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
-    /// <summary>Asks for 4x multisampling of the window (it smooths UI edges; the 3D picture is drawn off-screen).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Asks for 4x multisampling of the window. Off by default: the UI smooths its own edges and the 3D
+    /// picture is drawn off-screen, so multisampling would only add the cost of four samples a pixel.
+    /// </summary>
+    public bool Msaa { get; init; }
 
     /// <summary>Real seconds after which the window closes by itself; null runs until the game quits.</summary>
     public double? ExitAfterSeconds { get; init; }

@@ -6,7 +6,7 @@ using Light = Tharsa.Engine.Rendering.Light;
 
 namespace Tharsa.Engine.Raylib;
 
-/// <summary>The lit shader's per-camera uniforms: sun, ambient, fog and the nearest point and spot lights.</summary>
+/// <summary>The lit shader's per-camera uniforms (sun, ambient, fog, the nearest point and spot lights) and each draw's share of those lights.</summary>
 public sealed partial class RaylibRenderer
 {
     private readonly Vector4[] pointPositionRange = new Vector4[ShaderSources.MaxPointLights];
@@ -14,6 +14,11 @@ public sealed partial class RaylibRenderer
     private readonly Vector4[] pointSpot = new Vector4[ShaderSources.MaxPointLights];
     private readonly Light?[] nearestLights = new Light?[ShaderSources.MaxPointLights];
     private readonly float[] nearestScores = new float[ShaderSources.MaxPointLights];
+    private readonly Vector4[] pickedPositionRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] pickedColor = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector4[] pickedSpot = new Vector4[ShaderSources.MaxPointLights];
+    private int pickedCount;
+    private int uploadedLights = -1;
 
     private void SetFrameUniforms(GameRuntime runtime, Vector3 cameraPosition, QualityPreset quality)
     {
@@ -34,15 +39,61 @@ public sealed partial class RaylibRenderer
         lit.Set(loc.FogColor, RaylibColors.Rgb(settings.FogColor));
         lit.Set(loc.FogParams, new Vector3(settings.FogStart, MathF.Max(settings.FogEnd, settings.FogStart), settings.FogEnabled ? 1f : 0f));
 
-        var count = PickPointLights(runtime.RenderWorld.Lights, cameraPosition, Math.Min(quality.MaxPointLights, ShaderSources.MaxPointLights));
-        for (var i = 0; i < count; i++)
+        pickedCount = PickPointLights(runtime.RenderWorld.Lights, cameraPosition, Math.Min(quality.MaxPointLights, ShaderSources.MaxPointLights));
+        for (var i = 0; i < pickedCount; i++)
         {
             var light = nearestLights[i]!;
-            pointPositionRange[i] = new Vector4(light.Transform.Position, light.Range);
-            pointColor[i] = RaylibColors.Rgb(light.Color) * light.Intensity;
-            pointSpot[i] = light.Type == LightType.Spot
+            pickedPositionRange[i] = new Vector4(light.Transform.Position, light.Range);
+            pickedColor[i] = RaylibColors.Rgb(light.Color) * light.Intensity;
+            pickedSpot[i] = light.Type == LightType.Spot
                 ? new Vector4(light.Direction, MathF.Cos(light.SpotAngle * 0.5f * MathUtil.Deg2Rad))
                 : new Vector4(0f, 0f, 0f, -2f);
+        }
+
+        // Forces the first draw of this camera to send its lights.
+        uploadedLights = -1;
+    }
+
+    /// <summary>A bit for each light picked for this camera whose range reaches <paramref name="bounds"/>.</summary>
+    private int LightsReaching(Bounds bounds)
+    {
+        var mask = 0;
+        for (var i = 0; i < pickedCount; i++)
+        {
+            var p = pickedPositionRange[i];
+            if (bounds.SqrDistance(new Vector3(p.X, p.Y, p.Z)) < p.W * p.W)
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>
+    /// Gives the lit shader only the lights in <paramref name="mask"/>, so each pixel loops over the lights
+    /// that can reach its object (a light out of range adds nothing, so the picture is the same).
+    /// </summary>
+    private void UseLights(int mask)
+    {
+        if (mask == uploadedLights)
+        {
+            return;
+        }
+
+        uploadedLights = mask;
+        var count = 0;
+        for (var i = 0; i < pickedCount; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+            {
+                continue;
+            }
+
+            pointPositionRange[count] = pickedPositionRange[i];
+            pointColor[count] = pickedColor[i];
+            pointSpot[count] = pickedSpot[i];
+            count++;
         }
 
         lit.Set(loc.PointCount, count);

@@ -11,13 +11,14 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Tharsa.Engine.Raylib;
 
-/// <summary>Drawing one camera's view: sky, lit meshes per material slot, lines, then transparent surfaces far to near.</summary>
+/// <summary>Drawing one camera's view: opaque meshes per material slot near to far, lines, the sky behind them, then transparent surfaces far to near.</summary>
 public sealed partial class RaylibRenderer
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly List<TransparentDraw> transparentDraws = new();
+    private readonly List<SceneDraw> opaqueDraws = new();
+    private readonly List<SceneDraw> transparentDraws = new();
     private ShaderProgram lit = null!;
     private LitLocations loc;
     private SkyLocations skyLoc;
@@ -59,7 +60,7 @@ public sealed partial class RaylibRenderer
         var up = Vector3.Transform(Rotations.Up, rotation);
         var aspect = height > 0 ? (float)width / height : 1f;
 
-        Clear(camera, settings, width, height, forward, up, aspect);
+        var skyLast = Clear(camera, settings);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         var perspective = camera.Projection == CameraProjection.Perspective;
@@ -67,14 +68,33 @@ public sealed partial class RaylibRenderer
         SetFrameUniforms(runtime, position, quality);
         var frustum = new Frustum(camera.ViewMatrix * camera.GetProjectionMatrix(aspect));
 
+        opaqueDraws.Clear();
         transparentDraws.Clear();
         var renderers = runtime.RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
-            DrawRenderer(renderers[i], camera, position, frustum, quality);
+            CollectRenderer(renderers[i], camera, position, frustum, quality);
+        }
+
+        // Nearest first, so the depth test turns away hidden pixels before they are shaded.
+        if (SortOpaque)
+        {
+            opaqueDraws.Sort(NearestFirst.Instance);
+        }
+
+        for (var i = 0; i < opaqueDraws.Count; i++)
+        {
+            var d = opaqueDraws[i];
+            DrawSubMesh(d.Chunks, d.Matrix, d.State, d.Mirrored, d.Lights, quality);
         }
 
         DrawLines(runtime.RenderWorld.Lines, position);
+
+        // The sky fills only the pixels nothing opaque covered: it sits on the far plane behind the depth test.
+        if (skyLast)
+        {
+            DrawSky(camera, settings, width, height, forward, up, aspect);
+        }
 
         if (transparentDraws.Count > 0)
         {
@@ -84,7 +104,7 @@ public sealed partial class RaylibRenderer
             for (var i = 0; i < transparentDraws.Count; i++)
             {
                 var d = transparentDraws[i];
-                DrawSubMesh(d.Chunks, d.Matrix, d.State, d.Mirrored, quality);
+                DrawSubMesh(d.Chunks, d.Matrix, d.State, d.Mirrored, d.Lights, quality);
             }
 
             Rlgl.EnableDepthMask();
@@ -93,14 +113,14 @@ public sealed partial class RaylibRenderer
         Raylib_cs.Raylib.EndMode3D();
     }
 
-    private void Clear(Camera camera, RenderSettings settings, int width, int height, Vector3 forward, Vector3 up, float aspect)
+    /// <summary>Clears the camera's picture; true when the sky is still to be drawn behind the scene.</summary>
+    private bool Clear(Camera camera, RenderSettings settings)
     {
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky:
                 Raylib_cs.Raylib.ClearBackground(RaylibColors.ToRaylib(settings.SkyHorizon));
-                DrawSky(camera, settings, width, height, forward, up, aspect);
-                break;
+                return sky.IsCustom;
             case CameraClearMode.SolidColor:
                 Raylib_cs.Raylib.ClearBackground(RaylibColors.ToRaylib(camera.BackgroundColor));
                 break;
@@ -119,17 +139,16 @@ public sealed partial class RaylibRenderer
 
                 break;
         }
+
+        return false;
     }
 
+    /// <summary>A quad on the far plane in clip space (the sky's vertex shader ignores the camera), shaded where the depth test lets it.</summary>
     private void DrawSky(Camera camera, RenderSettings settings, int width, int height, Vector3 forward, Vector3 up, float aspect)
     {
-        if (!sky.IsCustom)
-        {
-            return;
-        }
-
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         var tanY = camera.Projection == CameraProjection.Perspective ? MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f) : 0f;
+        Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.BeginShaderMode(sky.Shader);
         sky.Set(skyLoc.Resolution, new Vector2(width, height));
         sky.Set(skyLoc.Forward, forward);
@@ -139,11 +158,22 @@ public sealed partial class RaylibRenderer
         sky.Set(skyLoc.Top, RaylibColors.Rgb(settings.SkyTop));
         sky.Set(skyLoc.Horizon, RaylibColors.Rgb(settings.SkyHorizon));
         sky.Set(skyLoc.Bottom, RaylibColors.Rgb(settings.SkyBottom));
-        Raylib_cs.Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
         Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Camera camera, Vector3 cameraPosition, Frustum frustum, QualityPreset quality)
+    private void CollectRenderer(MeshRenderer renderer, Camera camera, Vector3 cameraPosition, Frustum frustum, QualityPreset quality)
     {
         if (!renderer.Visible || renderer.Mesh is not { } mesh || renderer.MaterialCount == 0)
         {
@@ -158,7 +188,7 @@ public sealed partial class RaylibRenderer
 
         var matrix = renderer.Transform.LocalToWorld;
         var bounds = mesh.Bounds.Transform(matrix);
-        if (bounds.SqrDistance(cameraPosition) > maxDistance * maxDistance || !frustum.Intersects(bounds))
+        if (!CullTest.IsVisible(bounds, cameraPosition, maxDistance, frustum))
         {
             return;
         }
@@ -171,6 +201,8 @@ public sealed partial class RaylibRenderer
 
         var raylibMatrix = Matrix4x4.Transpose(matrix);
         var mirrored = matrix.GetDeterminant() < 0f;
+        var sqrDistance = bounds.SqrDistance(cameraPosition);
+        var lightsReaching = LightsReaching(bounds);
         for (var slot = 0; slot < renderer.MaterialCount; slot++)
         {
             if (renderer.GetDrawnMaterial(slot) is not { } material)
@@ -185,18 +217,19 @@ public sealed partial class RaylibRenderer
             }
 
             var state = DrawState.Of(material);
+            var lights = state.Unlit ? 0 : lightsReaching;
             if (state.Transparent)
             {
-                transparentDraws.Add(new TransparentDraw(chunks, raylibMatrix, state, mirrored, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+                transparentDraws.Add(new SceneDraw(chunks, raylibMatrix, state, mirrored, lights, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
             }
             else
             {
-                DrawSubMesh(chunks, raylibMatrix, state, mirrored, quality);
+                opaqueDraws.Add(new SceneDraw(chunks, raylibMatrix, state, mirrored, lights, sqrDistance));
             }
         }
     }
 
-    private unsafe void DrawSubMesh(RlMesh[] chunks, Matrix4x4 raylibMatrix, DrawState state, bool mirrored, QualityPreset quality)
+    private unsafe void DrawSubMesh(RlMesh[] chunks, Matrix4x4 raylibMatrix, DrawState state, bool mirrored, int lights, QualityPreset quality)
     {
         var texture = whiteTexture;
         if (state.Texture is { } picture)
@@ -229,6 +262,7 @@ public sealed partial class RaylibRenderer
         lit.Set(loc.Unlit, state.Unlit ? 1 : 0);
         lit.Set(loc.UvTransform, state.UvTransform);
         lit.Set(loc.MaskX, state.MaskX);
+        UseLights(lights);
 
         if (state.DoubleSided)
         {
@@ -306,13 +340,22 @@ public sealed partial class RaylibRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private readonly record struct TransparentDraw(RlMesh[] Chunks, Matrix4x4 Matrix, DrawState State, bool Mirrored, float SqrDistance);
+    /// <summary>One material slot of one renderer, waiting to be drawn; <paramref name="Lights"/> is a bit per picked light that reaches it.</summary>
+    private readonly record struct SceneDraw(RlMesh[] Chunks, Matrix4x4 Matrix, DrawState State, bool Mirrored, int Lights, float SqrDistance);
 
     /// <summary>Farthest first, without allocating a comparison wrapper each frame.</summary>
-    private sealed class FarthestFirst : IComparer<TransparentDraw>
+    private sealed class FarthestFirst : IComparer<SceneDraw>
     {
         public static readonly FarthestFirst Instance = new();
 
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.SqrDistance.CompareTo(a.SqrDistance);
+        public int Compare(SceneDraw a, SceneDraw b) => b.SqrDistance.CompareTo(a.SqrDistance);
+    }
+
+    /// <summary>Nearest first; equal distances keep no particular order.</summary>
+    private sealed class NearestFirst : IComparer<SceneDraw>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare(SceneDraw a, SceneDraw b) => a.SqrDistance.CompareTo(b.SqrDistance);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tharsa.Engine.Diagnostics;
@@ -46,7 +47,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
         fonts = new FontSet(fontFolder);
         Painter = new RaylibUiPainter(textures, targets, new TextLayoutCache(fonts));
-        sky = ShaderProgram.Load("sky", null, ShaderSources.SkyFragment);
+        sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         exposure = ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment);
         exposureScaleLoc = exposure.Location("exposureScale");
         texelSizeLoc = exposure.Location("texelSize");
@@ -65,6 +66,18 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Size of the off-screen scene picture last frame.</summary>
     public (int Width, int Height) SceneSize { get; private set; }
 
+    /// <summary>Opaque surfaces are drawn nearest first (on by default; off draws them in the order renderers were enabled, for measuring overdraw).</summary>
+    public bool SortOpaque { get; set; } = true;
+
+    /// <summary>
+    /// Waits for the GPU after each pass, so <see cref="LastSplit"/> holds what each pass costs to fill
+    /// rather than only to submit. For profiling: it keeps the GPU from overlapping passes.
+    /// </summary>
+    public bool FinishPasses { get; set; }
+
+    /// <summary>Main-thread time of the last frame's passes (with <see cref="FinishPasses"/>, including their filling).</summary>
+    public RenderSplit LastSplit { get; private set; }
+
     public void Render(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -74,6 +87,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             Sweep();
         }
 
+        var start = Stopwatch.GetTimestamp();
         DrawCalls = 0;
         Triangles = 0;
         var screen = runtime.Screen;
@@ -104,7 +118,12 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                 }
 
                 Raylib_cs.Raylib.BeginTextureMode(sceneTexture);
-                Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+
+                // The first camera's own clear covers the picture, unless it keeps what is there.
+                if (camera.ClearMode is CameraClearMode.DepthOnly or CameraClearMode.Nothing)
+                {
+                    Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+                }
             }
 
             DrawCamera(runtime, camera, sceneTexture.Texture.Width, sceneTexture.Texture.Height, quality);
@@ -116,14 +135,35 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.EndTextureMode();
         }
 
-        Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        var sceneEnd = EndPass();
         if (lastOnScreen is not null)
         {
+            // The exposure pass covers the whole screen, so the screen needs no clear of its own.
             Composite(screen, lastOnScreen.PostExposure, quality.Antialiasing);
         }
+        else
+        {
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+        }
 
+        var postEnd = EndPass();
         DrawOverlays(runtime);
+        var uiEnd = EndPass();
+        LastSplit = new RenderSplit(Seconds(start, sceneEnd), Seconds(sceneEnd, postEnd), Seconds(postEnd, uiEnd));
     }
+
+    private long EndPass()
+    {
+        if (FinishPasses)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.Finish();
+        }
+
+        return Stopwatch.GetTimestamp();
+    }
+
+    private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
 
     /// <summary>Releases GPU copies of meshes, pictures and render targets nothing refers to any more.</summary>
     public void Sweep()
@@ -153,6 +193,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         targets.Dispose();
         sky.Dispose();
         exposure.Dispose();
+        Painter.Release();
         fonts.Dispose();
     }
 

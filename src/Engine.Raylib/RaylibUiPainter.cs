@@ -8,7 +8,7 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Tharsa.Engine.Raylib;
 
 /// <summary>
-/// Draws the UI through Raylib in screen pixels: rounded rectangles, pictures (uploaded from their
+/// Draws the UI through Raylib in screen pixels: rounded rectangles with smooth edges (see <see cref="SmoothShapes"/>), pictures (uploaded from their
 /// pixels, re-uploaded when their version changes, bilinear), render-target pictures, TTF text from
 /// cached layouts, and nested scissor clips.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class RaylibUiPainter : IUiPainter
     private readonly RenderTargetCache targets;
     private readonly TextLayoutCache layouts;
     private readonly List<UiRect> clips = new();
+    private readonly SmoothShapes shapes = new();
     private int screenWidth;
     private int screenHeight;
 
@@ -46,7 +47,7 @@ public sealed class RaylibUiPainter : IUiPainter
         {
             if (roundness > 0f)
             {
-                Raylib_cs.Raylib.DrawRectangleRounded(ToRaylib(rect), roundness, 0, c);
+                shapes.FillRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), c);
             }
             else
             {
@@ -66,7 +67,7 @@ public sealed class RaylibUiPainter : IUiPainter
         Rlgl.PushMatrix();
         Rlgl.Translatef(center.X, center.Y, 0f);
         Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
-        Raylib_cs.Raylib.DrawRectangleRounded(new Rectangle(-rect.Width / 2f, -rect.Height / 2f, rect.Width, rect.Height), roundness, 0, c);
+        shapes.FillRounded(-rect.Width / 2f, -rect.Height / 2f, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), c);
         Rlgl.PopMatrix();
     }
 
@@ -86,9 +87,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
-        var inner = new UiRect(rect.X + thickness, rect.Y + thickness, MathF.Max(0f, rect.Width - (2f * thickness)), MathF.Max(0f, rect.Height - (2f * thickness)));
-        var roundness = Roundness(inner, MathF.Max(0f, cornerRadius - thickness));
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, 0, thickness, c);
+        SmoothShapes.StrokeRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), thickness, c);
     }
 
     public void DrawPicture(Picture picture, UiRect rect, UiRect source, Color tint, float rotationDegrees = 0f)
@@ -208,6 +207,10 @@ public sealed class RaylibUiPainter : IUiPainter
         screenHeight = height;
         PrimitiveCount = 0;
         clips.Clear();
+
+        // Flat shapes face either way; the 3D pass's back-face culling would drop some of their triangles.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
     }
 
     /// <summary>Ends the frame, closing any clip an overlay left open.</summary>
@@ -218,7 +221,13 @@ public sealed class RaylibUiPainter : IUiPainter
             clips.Clear();
             Raylib_cs.Raylib.EndScissorMode();
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Frees the painter's own pictures; the renderer calls it as it goes.</summary>
+    internal void Release() => shapes.Dispose();
 
     private static void Scissor(UiRect r)
     {
@@ -243,6 +252,9 @@ public sealed class RaylibUiPainter : IUiPainter
         var shorter = MathF.Min(r.Width, r.Height);
         return shorter <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
     }
+
+    /// <summary>The corner radius in pixels that <see cref="Roundness"/> stands for: at most half the shorter side.</summary>
+    private static float CornerRadius(UiRect r, float radius) => Roundness(r, radius) * MathF.Min(r.Width, r.Height) * 0.5f;
 
     private static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

@@ -143,7 +143,25 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A full-screen pass: the direction through each pixel picks a colour of the sky gradient.</summary>
+    /// <summary>Puts the sky's quad, given in clip space, on the far plane whatever the camera.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    /// <summary>Behind everything drawn: the direction through each pixel picks a colour of the sky gradient.</summary>
     public const string SkyFragment = """
         #version 330
         in vec2 fragTexCoord;

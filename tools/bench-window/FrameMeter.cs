@@ -15,6 +15,7 @@ public sealed class FrameMeter
     private long bucketBytes;
     private long bucketDrawBytes;
     private int bucketFrames;
+    private FrameSplit bucketSplit = FrameSplit.Zero;
 
     /// <summary>Real seconds after a scene change during which nothing is counted (loading hitches, first draws).</summary>
     public double SkipSeconds { get; init; } = 1.0;
@@ -31,7 +32,8 @@ public sealed class FrameMeter
     /// <param name="sceneChanged">Whether a scene was activated or unloaded this frame.</param>
     /// <param name="allocatedBytes">The main thread's allocation counter now.</param>
     /// <param name="drawBytes">Bytes allocated while drawing this frame.</param>
-    public void EndFrame(double now, string where, bool fading, bool sceneChanged, long allocatedBytes, long drawBytes, int drawCalls, int triangles)
+    /// <param name="split">This frame's main-thread split in milliseconds.</param>
+    public void EndFrame(double now, string where, bool fading, bool sceneChanged, long allocatedBytes, long drawBytes, int drawCalls, int triangles, FrameSplit split)
     {
         ArgumentNullException.ThrowIfNull(where);
         if (sceneChanged || !string.Equals(where, location, StringComparison.Ordinal))
@@ -51,6 +53,7 @@ public sealed class FrameMeter
 
         bucketFrames++;
         bucketDrawBytes += drawBytes;
+        bucketSplit = bucketSplit.Add(split);
         var elapsed = now - bucketStart;
         if (elapsed < 1.0)
         {
@@ -68,7 +71,8 @@ public sealed class FrameMeter
             (allocatedBytes - bucketBytes) / (double)bucketFrames,
             bucketDrawBytes / (double)bucketFrames,
             drawCalls,
-            triangles));
+            triangles,
+            bucketSplit.Scale(1.0 / bucketFrames)));
         Restart(now, allocatedBytes);
     }
 
@@ -78,5 +82,6 @@ public sealed class FrameMeter
         bucketBytes = allocatedBytes;
         bucketDrawBytes = 0;
         bucketFrames = 0;
+        bucketSplit = FrameSplit.Zero;
     }
 }

@@ -6,4 +6,5 @@ namespace Tharsa.Tools.BenchWindow;
 /// <param name="DrawBytesPerFrame">The part of <paramref name="BytesPerFrame"/> allocated while drawing.</param>
 /// <param name="DrawCalls">Draw calls of the last frame of the second.</param>
 /// <param name="Triangles">Triangles of the last frame of the second.</param>
-public sealed record FrameSample(double FramesPerSecond, double BytesPerFrame, double DrawBytesPerFrame, int DrawCalls, int Triangles);
+/// <param name="Split">Mean main-thread milliseconds per frame, by part of the frame.</param>
+public sealed record FrameSample(double FramesPerSecond, double BytesPerFrame, double DrawBytesPerFrame, int DrawCalls, int Triangles, FrameSplit Split);

@@ -11,15 +11,42 @@ namespace Tharsa.Tools.BenchWindow;
 public static class LevelProcess
 {
     public const string ChildOption = "--run-level";
+    public const string FloorOption = "--run-floor";
     public const string ResultPrefix = "BENCH-RESULT ";
 
     /// <summary>Runs one level in a child process; a failed run comes back with <see cref="LevelResult.Failure"/> set.</summary>
-    public static LevelResult Run(string level, double seconds, bool msaa, bool capped, double timeoutSeconds)
+    public static LevelResult Run(string level, BenchOptions options, double timeoutSeconds)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(level);
+        var json = RunChild([ChildOption, level, JsonSerializer.Serialize(options)], timeoutSeconds, out var failure);
+        if (json is null)
+        {
+            return new LevelResult { Level = level, Capped = options.Capped, Msaa = options.Msaa, Size = options.Size, Failure = failure };
+        }
+
+        return JsonSerializer.Deserialize<LevelResult>(json)
+            ?? new LevelResult { Level = level, Capped = options.Capped, Msaa = options.Msaa, Size = options.Size, Failure = "the run's result was empty" };
+    }
+
+    /// <summary>The empty window's frame rate, measured in a child process; NaN when it failed.</summary>
+    public static double RunFloor(BenchOptions options, int samples, double timeoutSeconds)
+    {
+        var text = RunChild([FloorOption, samples.ToString(CultureInfo.InvariantCulture), JsonSerializer.Serialize(options)], timeoutSeconds, out var failure);
+        if (text is null || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var fps))
+        {
+            Console.Error.WriteLine($"The empty-window run failed: {failure ?? "no figure"}.");
+            return double.NaN;
+        }
+
+        return fps;
+    }
+
+    private static string? RunChild(string[] arguments, double timeoutSeconds, out string? failure)
+    {
         var self = Path.Combine(AppContext.BaseDirectory, "Tharsa.BenchWindow.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { self, ChildOption, level, seconds.ToString(CultureInfo.InvariantCulture), msaa ? "msaa" : "nomsaa", capped ? "capped" : "uncapped" })
+        info.ArgumentList.Add(self);
+        foreach (var a in arguments)
         {
             info.ArgumentList.Add(a);
         }
@@ -50,16 +77,12 @@ public static class LevelProcess
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return new LevelResult { Level = level, Capped = capped, Msaa = msaa, Failure = $"the run did not end within {timeoutSeconds:0} s and was stopped" };
+            failure = $"the run did not end within {timeoutSeconds:0} s and was stopped";
+            return null;
         }
 
         process.WaitForExit();
-        if (json is null)
-        {
-            return new LevelResult { Level = level, Capped = capped, Msaa = msaa, Failure = $"the run printed no result (exit code {process.ExitCode})" };
-        }
-
-        return JsonSerializer.Deserialize<LevelResult>(json)
-            ?? new LevelResult { Level = level, Capped = capped, Msaa = msaa, Failure = "the run's result was empty" };
+        failure = json is null ? $"the run printed no result (exit code {process.ExitCode})" : null;
+        return json;
     }
 }

@@ -15,6 +15,9 @@ public sealed class LevelResult
 
     public bool Msaa { get; init; }
 
+    /// <summary>Window size, "WxH".</summary>
+    public string Size { get; init; } = "1280x720";
+
     /// <summary>Scenes loaded while gameplay was measured (gameplay and the map's detail scenes).</summary>
     public List<string> GameplayScenes { get; set; } = new();
 

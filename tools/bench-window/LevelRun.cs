@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Globalization;
 using Tharsa.App;
 using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Hosting;
+using Tharsa.Engine.Input;
 using Tharsa.Engine.Raylib;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.Storage;
@@ -23,8 +25,7 @@ public sealed class LevelRun
 
     private readonly DeviceLevels level;
     private readonly double seconds;
-    private readonly bool msaa;
-    private readonly bool capped;
+    private readonly BenchOptions options;
     private readonly FrameMeter meter = new();
     private readonly List<SceneLoader> loaders = new();
     private GameRuntime? runtime;
@@ -34,10 +35,14 @@ public sealed class LevelRun
     private double phaseStart;
     private bool sceneChanged = true;
     private string? lastKey;
+    private RaylibHost? host;
+    private long previousFrameEnd;
 
     /// <param name="seconds">Clean one-second samples wanted in the main menu and in gameplay.</param>
-    public LevelRun(DeviceLevels level, double seconds, bool msaa, bool capped)
+    public LevelRun(DeviceLevels level, BenchOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        var seconds = options.Seconds;
         if (level is not (DeviceLevels.Low or DeviceLevels.Medium or DeviceLevels.High))
         {
             throw new ArgumentOutOfRangeException(nameof(level), level, "Runs are made at Low, Medium or High.");
@@ -50,8 +55,7 @@ public sealed class LevelRun
 
         this.level = level;
         this.seconds = seconds;
-        this.msaa = msaa;
-        this.capped = capped;
+        this.options = options;
     }
 
     private enum Phase
@@ -83,25 +87,28 @@ public sealed class LevelRun
             prefs.SetInt(PersistentData.DefaultDeviceLevelKey, (int)level);
             prefs.Save();
 
-            app = new FrameCapSwitch(new AppServices(), capped);
+            app = new FrameCapSwitch(new AppServices(), options.Capped);
             runtime = new GameRuntime { DataFolder = folder, Preferences = prefs, App = app };
             runtime.AddEndOfFrameHook(() => prefs.Save());
             runtime.ShuttingDown += () => prefs.Save();
-            result = new LevelResult { Level = level.ToString(), Capped = capped, Msaa = msaa };
+            result = new LevelResult { Level = level.ToString(), Capped = options.Capped, Msaa = options.Msaa, Size = options.Size };
 
             GameLauncher.RegisterScenes(runtime);
             runtime.SceneLoads.SceneActivated += _ => sceneChanged = true;
             runtime.SceneLoads.SceneUnloaded += _ => sceneChanged = true;
             runtime.SceneLoads.LoadAsync(GameLauncher.FirstScene);
 
-            var host = new RaylibHost(runtime, new RaylibHostOptions { ExitAfterSeconds = TimeoutSeconds + 5, Msaa = msaa });
+            var window = new RaylibHost(runtime, new RaylibHostOptions { ExitAfterSeconds = TimeoutSeconds + 5, Msaa = options.Msaa, Width = options.Width, Height = options.Height });
+            host = window;
             MeteredRenderer? metered = null;
             runtime.AddEndOfFrameHook(() =>
             {
-                if (host.Renderer is { } renderer)
+                if (window.Renderer is { } renderer)
                 {
                     if (metered is null)
                     {
+                        renderer.FinishPasses = options.FinishPasses;
+                        renderer.SortOpaque = !options.Unsorted;
                         metered = new MeteredRenderer(renderer);
                         runtime.Renderer = metered;
                     }
@@ -110,7 +117,7 @@ public sealed class LevelRun
                 }
             });
 
-            if (!host.Run())
+            if (!window.Run())
             {
                 throw new InvalidOperationException("The window did not open; run this through run.sh.");
             }
@@ -169,13 +176,45 @@ public sealed class LevelRun
             fading |= !loader.IsDestroyed && loader.IsFading;
         }
 
-        meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles);
+        meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles, Split(renderer, metered));
         sceneChanged = false;
         Drive(rt, now, location);
     }
 
+    /// <summary>
+    /// This frame's split: the window's present of the previous frame comes between that frame's end
+    /// and this frame's start, so what is left before drawing began is the update.
+    /// </summary>
+    private FrameSplit Split(RaylibRenderer renderer, MeteredRenderer metered)
+    {
+        var end = Stopwatch.GetTimestamp();
+        var present = host!.LastPresentSeconds;
+        var before = previousFrameEnd == 0 ? 0 : Ms(previousFrameEnd, metered.LastStart) - (present * 1000);
+        var after = Ms(metered.LastEnd, end);
+        previousFrameEnd = end;
+        var passes = renderer.LastSplit;
+        return new FrameSplit(Math.Max(0, before) + after, passes.Scene * 1000, passes.Post * 1000, passes.Ui * 1000, present * 1000);
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Gameplay is measured driving: the throttle held four seconds out of six, so the truck keeps moving without running away.</summary>
+    private void HoldThrottle(double now)
+    {
+        var on = phase == Phase.InGameplay && (now - phaseStart) % 6.0 < 4.0;
+        if (on)
+        {
+            host!.Input.Hold(Key.Up);
+        }
+        else
+        {
+            host!.Input.Release(Key.Up);
+        }
+    }
+
     private void Drive(GameRuntime rt, double now, Location location)
     {
+        HoldThrottle(now);
         var settle = seconds + 6;
         switch (phase)
         {

@@ -9,13 +9,59 @@ public static class Report
     private static readonly string[] Scenes = [SceneLoader.LoaderSceneName, SceneLoader.MainMenuSceneName, SceneLoader.GameplaySceneName];
 
     /// <param name="startup">Seconds to the first frame of the launches that reported one, out of <paramref name="launches"/>.</param>
-    public static void Print(TextWriter o, IReadOnlyList<LevelResult> runs, IReadOnlyList<double> startup, int launches)
+    /// <summary>Frames per second each level must reach in gameplay (cap lifted, driving, HUD on).</summary>
+    private static readonly Dictionary<string, double> GameplayTargets = new(StringComparer.Ordinal) { ["Low"] = 120, ["Medium"] = 90, ["High"] = 60 };
+
+    /// <summary>Frames per second the main menu must reach at High.</summary>
+    private const double MenuTargetHigh = 60;
+
+    /// <summary>Process start to the first drawn frame, warm.</summary>
+    private const double StartupTargetMs = 500;
+
+    /// <param name="floor">Frames per second of an empty window of the same size (NaN when it was not measured).</param>
+    /// <param name="startup">Seconds to the first frame of the launches that reported one, out of <paramref name="launches"/>.</param>
+    public static void Print(TextWriter o, BenchOptions options, double floor, IReadOnlyList<LevelResult> runs, IReadOnlyList<double> startup, int launches)
     {
         ArgumentNullException.ThrowIfNull(o);
+        ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(runs);
         ArgumentNullException.ThrowIfNull(startup);
-        var first = runs.Count > 0 ? runs[0] : null;
-        o.WriteLine(Invariant($"Window at 1280x720, Xvfb + Mesa llvmpipe, window MSAA {(first?.Msaa ?? true ? "on" : "off")}, frame cap {(first?.Capped ?? false ? "as the game sets it" : "lifted (the game's cap per level is shown)")}."));
+        o.WriteLine(Invariant($"Window at {options.Size}, Xvfb + Mesa llvmpipe, window MSAA {(options.Msaa ? "on" : "off")}, frame cap {(options.Capped ? "as the game sets it" : "lifted (the game's cap per level is shown)")}{(options.FinishPasses ? ", GPU finished after each pass" : "")}{(options.Unsorted ? ", opaque surfaces unsorted" : "")}; gameplay is measured driving with the HUD on."));
+        o.WriteLine(Invariant($"Empty window of the same size (the machine's floor): {floor:0.0} fps. Ratios in brackets are each figure's share of it."));
+        o.WriteLine();
+        o.WriteLine("| Level | MainMenu fps | ratio | target | Gameplay fps | ratio | target | met |");
+        o.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (var run in runs)
+        {
+            var menu = Median(SamplesOf(run, SceneLoader.MainMenuSceneName));
+            var play = Median(SamplesOf(run, SceneLoader.GameplaySceneName));
+            var playTarget = GameplayTargets.GetValueOrDefault(run.Level, double.NaN);
+            var menuTarget = run.Level == "High" ? MenuTargetHigh : double.NaN;
+            var met = play >= playTarget && (double.IsNaN(menuTarget) || menu >= menuTarget);
+            o.WriteLine(Invariant($"| {run.Level} | {menu:0.0} | {menu / floor:0.000} | {(double.IsNaN(menuTarget) ? "–" : menuTarget.ToString("0", CultureInfo.InvariantCulture))} | {play:0.0} | {play / floor:0.000} | {playTarget:0} | {(met ? "yes" : "NO")} |"));
+        }
+
+        o.WriteLine();
+        o.WriteLine("Main thread per frame, median of the one-second means, in ms (update = everything but drawing; present = waiting for the renderer):");
+        o.WriteLine();
+        o.WriteLine("| Level | scene | update | scene submission | exposure pass | UI | present | frame |");
+        o.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (var run in runs)
+        {
+            foreach (var scene in new[] { SceneLoader.MainMenuSceneName, SceneLoader.GameplaySceneName })
+            {
+                var list = SamplesOf(run, scene);
+                if (list.Count == 0)
+                {
+                    continue;
+                }
+
+                double M(Func<FrameSplit, double> f) => Stats.Median(list.Select(x => f(x.Split)));
+                o.WriteLine(Invariant($"| {run.Level} | {scene} | {M(static x => x.Update):0.00} | {M(static x => x.Scene):0.00} | {M(static x => x.Post):0.00} | {M(static x => x.Ui):0.00} | {M(static x => x.Present):0.00} | {1000.0 / Median(list):0.00} |"));
+            }
+        }
+
+        o.WriteLine();
         o.WriteLine("Median frames per second over clean one-second samples (count in brackets): the first second after a scene change and seconds with a fade are left out.");
         o.WriteLine();
         o.WriteLine("| Level | SceneLoader | MainMenu | Gameplay | Gameplay draw calls | Gameplay triangles | Game's cap | Detail scenes |");
@@ -60,7 +106,7 @@ public static class Report
         {
             o.WriteLine(startup.Count == 0
                 ? Invariant($"process start to first frame: none of {launches} launches reported a first frame.")
-                : Invariant($"process start to first frame ({startup.Count} of {launches} launches): median {Stats.Median(startup) * 1000:0} ms, min {startup.Min() * 1000:0} ms, max {startup.Max() * 1000:0} ms (target < 1500 ms)"));
+                : Invariant($"process start to first frame ({startup.Count} of {launches} launches): median {Stats.Median(startup) * 1000:0} ms, min {startup.Min() * 1000:0} ms, max {startup.Max() * 1000:0} ms (target <= {StartupTargetMs:0} ms warm: {(Stats.Median(startup) * 1000 <= StartupTargetMs ? "met" : "NOT met")})"));
         }
     }
 
@@ -71,6 +117,8 @@ public static class Report
             : Raw(run, scene);
 
     private static List<FrameSample> Raw(LevelResult run, string key) => run.Samples.TryGetValue(key, out var list) ? list : [];
+
+    private static double Median(List<FrameSample> samples) => Stats.Median(samples.Select(static s => s.FramesPerSecond));
 
     private static string Cell(List<FrameSample> samples) =>
         samples.Count == 0 ? "– (0)" : Invariant($"{Stats.Median(samples.Select(static s => s.FramesPerSecond)):0.0} ({samples.Count})");

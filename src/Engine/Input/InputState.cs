@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> padHeld = new();
     private readonly HashSet<GamepadButton> padDown = new();
     private readonly Dictionary<int, Pointer> pointers = new();
+    private readonly List<int> endedPointers = new();
     private readonly List<Pointer> pointerList = new();
     private readonly List<PointerEvent> events = new();
     private readonly Dictionary<GamepadAxis, float> axes = new();
@@ -121,7 +122,16 @@ public sealed class InputState
         events.Clear();
 
         // Fingers lifted last frame are gone now.
-        foreach (var id in pointers.Where(static p => p.Value.Phase == PointerPhase.Ended).Select(static p => p.Key).ToList())
+        endedPointers.Clear();
+        foreach (var (id, pointer) in pointers)
+        {
+            if (pointer.Phase == PointerPhase.Ended)
+            {
+                endedPointers.Add(id);
+            }
+        }
+
+        foreach (var id in endedPointers)
         {
             pointers.Remove(id);
         }

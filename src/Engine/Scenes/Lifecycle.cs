@@ -26,6 +26,7 @@ internal sealed class Lifecycle
     private readonly ComponentList lateUpdaters = new();
     private readonly ComponentList physicsSteppers = new();
     private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
     private readonly List<object> pendingDestroy = new();
 
     public Lifecycle(GameRuntime runtime)
@@ -149,7 +150,17 @@ internal sealed class Lifecycle
         // Starts can enable further components; those start in the same pass.
         while (pendingStart.Count > 0)
         {
-            var batch = pendingStart.Where(static c => c.IsActiveAndEnabled || c.IsDestroyed).ToList();
+            // A reused list: components waiting disabled stay queued, and this runs every frame.
+            var batch = startBatch;
+            batch.Clear();
+            foreach (var c in pendingStart)
+            {
+                if (c.IsActiveAndEnabled || c.IsDestroyed)
+                {
+                    batch.Add(c);
+                }
+            }
+
             if (batch.Count == 0)
             {
                 return;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Globalization;
 using Tharsa.Engine.Scenes;
@@ -143,6 +144,9 @@ public sealed class DashboardDisplayer : Component
         Actions.OnMeasurementUnitChanged += OnMeasurementUnitChangedHandler;
     }
 
+    // Shared by every dashboard; tests run hosts on several threads at once.
+    private static readonly ConcurrentDictionary<(int Value, string Suffix), string> Readouts = new();
+
     private static bool Metric() => GameManager.Instance?._metricSystem ?? true;
 
     private static void SetNumber(Label label, int value, ref int shown, string suffix, bool unitChanged = false)
@@ -153,6 +157,21 @@ public sealed class DashboardDisplayer : Component
         }
 
         shown = value;
-        label.Text = value.ToString(CultureInfo.InvariantCulture) + suffix;
+        label.Text = Readout(value, suffix);
+    }
+
+    // Readouts come back to the same few hundred values, so each text is made once instead of every change.
+    private static string Readout(int value, string suffix)
+    {
+        if (!Readouts.TryGetValue((value, suffix), out var text))
+        {
+            text = value.ToString(CultureInfo.InvariantCulture) + suffix;
+            if (Readouts.Count < 4096)
+            {
+                Readouts.TryAdd((value, suffix), text);
+            }
+        }
+
+        return text;
     }
 }
