@@ -32,7 +32,8 @@ public static partial class DashboardHud
 
         var zelk = cab.Object.AddComponent<ZelkDashboardManager>();
         zelk.mobileRect = mobile;
-        zelk.mobileRange = 40f;
+        // The sway with the steering stays within the room between the gear column and the pedals.
+        zelk.mobileRange = 14f;
 
         var left = new Vector2(0f, 0f);
         zelk.speedText = UiParts.Label(UiParts.Rect(mobile.Object, "Speed", left, new Vector2(22f, 96f), new Vector2(136f, 80f), left), "0", 76f, Lit, HorizontalAlign.Center, bold: true);
