@@ -8,7 +8,8 @@ namespace Tharsa.Engine.UI;
 /// The root of a UI tree, on the object whose children are the UI. The canvas is laid out at a
 /// reference resolution (1920 × 1080 unless set) and scaled to the screen by matching heights: one
 /// canvas unit is <see cref="ScaleFactor"/> = screen height ÷ reference height pixels, the canvas is
-/// always the reference height tall and as wide as the screen's shape allows.
+/// the reference height tall and as wide as the screen's shape allows. With <see cref="KeepsReferenceWidth"/>
+/// a screen narrower than the reference shape is matched by width instead.
 /// </summary>
 /// <remarks>
 /// An enabled canvas is a screen overlay of its runtime's render world, so the drawing backend draws
@@ -24,6 +25,7 @@ public sealed partial class Canvas : Component, IScreenOverlay
     private Vector2 referenceResolution = new(1920f, 1080f);
     private Vector2 screenSize = new(1920f, 1080f);
     private int sortOrder;
+    private bool keepsReferenceWidth;
     private int frameStamp = RectLayout.NextStamp();
     private RectLayout? layout;
     private UiEventSystem? system;
@@ -38,6 +40,24 @@ public sealed partial class Canvas : Component, IScreenOverlay
             if (referenceResolution != value)
             {
                 referenceResolution = value;
+                frameStamp = RectLayout.NextStamp();
+            }
+        }
+    }
+
+    /// <summary>
+    /// When true, a screen narrower than the reference shape (say 16:10 against 16:9) scales the canvas by width
+    /// instead of height, so the canvas is never narrower than the reference: layouts made side by side for the
+    /// reference keep their room, and the screen's extra height goes to the canvas's height. Off by default.
+    /// </summary>
+    public bool KeepsReferenceWidth
+    {
+        get => keepsReferenceWidth;
+        set
+        {
+            if (keepsReferenceWidth != value)
+            {
+                keepsReferenceWidth = value;
                 frameStamp = RectLayout.NextStamp();
             }
         }
@@ -75,11 +95,18 @@ public sealed partial class Canvas : Component, IScreenOverlay
         }
     }
 
-    /// <summary>Screen pixels per canvas unit: screen height ÷ reference height.</summary>
-    public float ScaleFactor => screenSize.Y / referenceResolution.Y;
+    /// <summary>Screen pixels per canvas unit: screen height ÷ reference height (or the widths', see <see cref="KeepsReferenceWidth"/>).</summary>
+    public float ScaleFactor => MatchesWidth ? screenSize.X / referenceResolution.X : screenSize.Y / referenceResolution.Y;
 
-    /// <summary>The canvas in canvas units: the reference height tall, as wide as the screen's shape gives.</summary>
-    public Vector2 Size => new(screenSize.X / ScaleFactor, referenceResolution.Y);
+    /// <summary>
+    /// The canvas in canvas units: the reference height tall and as wide as the screen's shape gives; matched by
+    /// width, the reference width wide and as tall as the screen's shape gives.
+    /// </summary>
+    public Vector2 Size => MatchesWidth
+        ? new Vector2(referenceResolution.X, screenSize.Y / ScaleFactor)
+        : new Vector2(screenSize.X / ScaleFactor, referenceResolution.Y);
+
+    private bool MatchesWidth => keepsReferenceWidth && screenSize.X * referenceResolution.Y < referenceResolution.X * screenSize.Y;
 
     /// <summary>The layout of the canvas object, whose rectangle is the whole canvas.</summary>
     public RectLayout Layout => layout is { IsDestroyed: false } ? layout : layout = RectLayout.Of(Object);

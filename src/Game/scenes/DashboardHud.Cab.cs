@@ -32,7 +32,8 @@ public static partial class DashboardHud
 
         var zelk = cab.Object.AddComponent<ZelkDashboardManager>();
         zelk.mobileRect = mobile;
-        zelk.mobileRange = 40f;
+        // The sway with the steering stays within the room between the gear column and the pedals.
+        zelk.mobileRange = 14f;
 
         var left = new Vector2(0f, 0f);
         zelk.speedText = UiParts.Label(UiParts.Rect(mobile.Object, "Speed", left, new Vector2(22f, 96f), new Vector2(136f, 80f), left), "0", 76f, Lit, HorizontalAlign.Center, bold: true);
@@ -40,14 +41,14 @@ public static partial class DashboardHud
 
         zelk.speedometer = SegmentRow(mobile.Object, "SpeedSegments", 150f);
         zelk.rpmmeter = SegmentRow(mobile.Object, "RpmSegments", 92f);
-        UiParts.Label(UiParts.Rect(mobile.Object, "SpeedCaption", left, new Vector2(160f, 190f), new Vector2(200f, 26f), left), "SPEED", 20f, Dim, bold: true);
-        UiParts.Label(UiParts.Rect(mobile.Object, "RpmCaption", left, new Vector2(160f, 60f), new Vector2(200f, 26f), left), "RPM ×1000", 20f, Dim, bold: true);
+        UiParts.Label(UiParts.Rect(mobile.Object, "SpeedCaption", left, new Vector2(160f, 190f), new Vector2(200f, 28f), left), "SPEED", 23f, Dim, bold: true);
+        UiParts.Label(UiParts.Rect(mobile.Object, "RpmCaption", left, new Vector2(160f, 60f), new Vector2(200f, 28f), left), "RPM ×1000", 23f, Dim, bold: true);
 
         var right = new Vector2(1f, 0f);
         zelk.rpmIntText = UiParts.Label(UiParts.Rect(mobile.Object, "RpmInt", right, new Vector2(-70f, 150f), new Vector2(50f, 60f), right), "0", 54f, Lit, HorizontalAlign.Right, bold: true);
         zelk.rpmFloatText = UiParts.Label(UiParts.Rect(mobile.Object, "RpmFloat", right, new Vector2(-18f, 150f), new Vector2(52f, 44f), right), ",0", 36f, Lit, bold: true);
         zelk.gearText = UiParts.Label(UiParts.Rect(mobile.Object, "Gear", right, new Vector2(-86f, 60f), new Vector2(44f, 80f), right), "N", 64f, Lit, HorizontalAlign.Center, bold: true);
-        zelk.consumptionText = UiParts.Label(UiParts.Rect(mobile.Object, "Energy", right, new Vector2(-14f, 76f), new Vector2(70f, 44f), right), ZelkDashboardManager.EnergyText(99), 34f, Lit, HorizontalAlign.Right, bold: true);
+        zelk.consumptionText = UiParts.Label(UiParts.Rect(mobile.Object, "Energy", right, new Vector2(-14f, 74f), new Vector2(80f, 48f), right), ZelkDashboardManager.EnergyText(99), 38f, Lit, HorizontalAlign.Right, bold: true);
 
         // Brake bar at the left edge: full with the handbrake on, else easing with the pedal.
         var brakeTrack = UiParts.Rect(mobile.Object, "BrakeTrack", left, new Vector2(14f, 40f), new Vector2(10f, 150f), left);

@@ -51,7 +51,7 @@ public static partial class DashboardHud
         var speedDial = DialFace(root.Object, "SpeedDial", new Vector2(24f, 62f), out var speedBar);
         renderer.speedBar = speedBar;
         displayer.speed = UiParts.Label(UiParts.Rect(speedDial.Object, "Speed", UiParts.Centre, new Vector2(0f, -42f), new Vector2(150f, 56f), UiParts.Centre), "0", 52f, Text, HorizontalAlign.Center, bold: true);
-        displayer.speedUnit = UiParts.Label(UiParts.Rect(speedDial.Object, "SpeedUnit", UiParts.Centre, new Vector2(0f, -81f), new Vector2(120f, 26f), UiParts.Centre), "km/h", 22f, Dim, HorizontalAlign.Center, bold: true);
+        displayer.speedUnit = UiParts.Label(UiParts.Rect(speedDial.Object, "SpeedUnit", UiParts.Centre, new Vector2(0f, -81f), new Vector2(120f, 26f), UiParts.Centre), "km/h", 23f, Dim, HorizontalAlign.Center, bold: true);
         var speedNeedle = root.Object.AddComponent<DashboardNeedleSpeed>();
         speedNeedle.needleContainer = NeedleOn(speedDial.Object, "SpeedNeedle");
         SetDial(speedNeedle);
@@ -60,7 +60,7 @@ public static partial class DashboardHud
         var secondDial = DialFace(root.Object, "SecondDial", new Vector2(Width - Dial - 24f, 62f), out var secondBar);
         renderer.rpmOrAutonomyBar = secondBar;
         displayer.rpmOrAutonomy = UiParts.Label(UiParts.Rect(secondDial.Object, "Second", UiParts.Centre, new Vector2(0f, -42f), new Vector2(170f, 48f), UiParts.Centre), "0", 38f, Text, HorizontalAlign.Center, bold: true);
-        displayer.rpmOrAutonomyUnit = UiParts.Label(UiParts.Rect(secondDial.Object, "SecondUnit", UiParts.Centre, new Vector2(0f, -81f), new Vector2(120f, 26f), UiParts.Centre), "RPM", 22f, Dim, HorizontalAlign.Center, bold: true);
+        displayer.rpmOrAutonomyUnit = UiParts.Label(UiParts.Rect(secondDial.Object, "SecondUnit", UiParts.Centre, new Vector2(0f, -81f), new Vector2(120f, 26f), UiParts.Centre), "RPM", 23f, Dim, HorizontalAlign.Center, bold: true);
         var rpmNeedle = root.Object.AddComponent<DashboardNeedleRpm>();
         rpmNeedle.needleContainer = NeedleOn(secondDial.Object, "RpmNeedle");
         SetDial(rpmNeedle);

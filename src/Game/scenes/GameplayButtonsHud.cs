@@ -15,13 +15,16 @@ namespace Tharsa.Game.Scenes;
 /// </summary>
 public static class GameplayButtonsHud
 {
-    private const float Size = 80f;
-    private const float Caption = 22f;
+    private const float Size = 76f;
+    private const float Caption = 26f;
+    // Wide enough for the longest caption ("GRAVITY") at a size that stays readable on a small laptop.
+    private const float Column = 120f;
+    private const float CaptionFont = 23f;
     private const float Gap = 10f;
     private const int Columns = 6;
     private const int Rows = 2;
 
-    // Below the notification strip (top centre, 178 px deep) and above the pedals (668 px up from the bottom).
+    // Below the notification strip (top centre, 178 px deep) and above the tallest drive control (668 px up from the bottom).
     private static readonly Vector2 Corner = new(-32f, -190f);
     private static readonly Color Fill = new(0.067f, 0.11f, 0.133f, 0.72f);
     private static readonly Color Text = new(0.94f, 0.95f, 0.96f);
@@ -47,7 +50,7 @@ public static class GameplayButtonsHud
         hud.pauseContent = PanelContentPauseMenu.Register(ctx.Runtime);
 
         var canvas = UiBuild.Canvas(ctx, "GameplayButtonsCanvas", 5);
-        var width = (Columns * Size) + ((Columns - 1) * Gap);
+        var width = Columns * Column;
         var block = UiParts.Rect(canvas.Object, "HudButtons", TopRight, Corner, new Vector2(width, (Rows * (Size + Caption)) + ((Rows - 1) * Gap)));
         var slot = 0;
 
@@ -72,9 +75,9 @@ public static class GameplayButtonsHud
         hud.cameraButton = Round(block.Object, slot++, "CAMERA", "camera", out _, out var cameraRect);
         hud.cameraButton.OnClick.AddListener(hud.Camera);
         // The camera's number sits on a badge at the circle's lower right, clear of the pictogram.
-        var badge = UiParts.Rect(cameraRect.Object, "IndexBadge", new Vector2(1f, 0f), new Vector2(4f, -2f), new Vector2(30f, 30f), new Vector2(1f, 0f));
-        UiParts.Image(badge, new Color(0.98f, 0.72f, 0.22f, 0.95f), 15f);
-        hud.cameraIndexText = UiParts.Label(UiParts.Fill(badge.Object, "Index"), "1", 20f, new Color(0.07f, 0.14f, 0.17f), HorizontalAlign.Center, bold: true);
+        var badge = UiParts.Rect(cameraRect.Object, "IndexBadge", new Vector2(1f, 0f), new Vector2(8f, 2f), new Vector2(32f, 32f), new Vector2(1f, 0f));
+        UiParts.Image(badge, new Color(0.98f, 0.72f, 0.22f, 0.95f), 16f);
+        hud.cameraIndexText = UiParts.Label(UiParts.Fill(badge.Object, "Index"), "1", 23f, new Color(0.07f, 0.14f, 0.17f), HorizontalAlign.Center, bold: true);
         hud.gravityButton = Round(block.Object, slot++, "GRAVITY", "gravity", out hud.gravityIcon, out _);
         hud.gravityButton.OnClick.AddListener(hud.Gravity);
         var trailer = Round(block.Object, slot++, "TRAILER", "trailer", out _, out _);
@@ -88,8 +91,8 @@ public static class GameplayButtonsHud
     {
         var column = Columns - 1 - (slot % Columns);
         var row = slot / Columns;
-        var cell = UiParts.Rect(parent, caption, TopRight, new Vector2(-column * (Size + Gap), -row * (Size + Caption + Gap)), new Vector2(Size, Size + Caption));
-        // Named after its caption (the caption is beside it, not inside), so run scripts can tap it by name.
+        var cell = UiParts.Rect(parent, caption, TopRight, new Vector2(-column * Column, -row * (Size + Caption + Gap)), new Vector2(Column, Size + Caption));
+        // Named after its caption (the caption is under it, not inside), so run scripts can tap it by name.
         circle = UiParts.Rect(cell.Object, caption + "Button", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Size, Size), new Vector2(0.5f, 1f));
         var image = UiParts.Image(circle, Fill, Size * 0.5f, catchesTouches: true);
         var button = circle.Object.AddComponent<Button>();
@@ -98,8 +101,9 @@ public static class GameplayButtonsHud
         lamp = UiParts.Image(lampRect, Color.White, 6.5f);
         var iconRect = UiParts.Rect(circle.Object, "Icon", UiParts.Centre, new Vector2(0f, -5f), new Vector2(Size * 0.52f, Size * 0.52f));
         UiParts.Image(iconRect, Text).Picture = HudIcons.Get(icon);
-        var label = UiParts.Rect(cell.Object, "Caption", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Size + Gap, Caption), new Vector2(0.5f, 0f));
-        var captionLabel = UiParts.Label(label, caption, 17f, Text, HorizontalAlign.Center, bold: true);
+        // The caption hangs under the circle, so it shrinks and grows with it (the engine button shrinks away while driving).
+        var label = UiParts.Rect(circle.Object, "Caption", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Column, Caption), new Vector2(0.5f, 1f));
+        var captionLabel = UiParts.Label(label, caption, CaptionFont, Text, HorizontalAlign.Center, bold: true);
         // The caption darkens with the button while it is held.
         var tint = circle.Object.AddComponent<TextColorOnButton>();
         tint.button = button;

@@ -12,10 +12,12 @@ namespace Tharsa.Game.Scenes;
 /// </summary>
 internal static class UiBuild
 {
+    /// <summary>A canvas of the game: narrower screens than 16:9 keep the reference width, so the HUD's columns keep their room.</summary>
     public static Canvas Canvas(SceneBuildContext ctx, string name, int sortOrder)
     {
         var canvas = ctx.Create(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.KeepsReferenceWidth = true;
         return canvas;
     }
 

@@ -20,6 +20,31 @@ public sealed class LayoutTests : UiTest
         AssertClose(Canvas.Size, Canvas.ScreenToCanvas(new Vector2(screenWidth, screenHeight)));
     }
 
+    [Theory]
+    [InlineData(1024f, 600f, 0.5333333f, 1920f, 1125f)]
+    [InlineData(1280f, 1024f, 0.6666667f, 1920f, 1536f)]
+    [InlineData(1280f, 720f, 0.6666667f, 1920f, 1080f)]
+    [InlineData(2560f, 1080f, 1f, 2560f, 1080f)]
+    public void Canvas_KeepingTheReferenceWidth_MatchesWidthOnlyOnNarrowerScreens(float screenWidth, float screenHeight, float scale, float canvasWidth, float canvasHeight)
+    {
+        Canvas.KeepsReferenceWidth = true;
+        var panel = RectLayout.Of(Create("Panel", Canvas.Object));
+        panel.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        panel.Pivot = new Vector2(1f, 0f);
+        panel.SizeDelta = new Vector2(300f, 200f);
+
+        Canvas.Draw(new MeasuringPainter(), screenWidth, screenHeight);
+
+        Assert.Equal(scale, Canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, Canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, Canvas.Size.Y, 1);
+        // A block held to the bottom right corner stays in that corner of the screen.
+        var r = panel.ScreenRect;
+        Assert.Equal(screenWidth, r.Right, 1);
+        Assert.Equal(screenHeight, r.Bottom, 1);
+        Assert.Equal(300f * scale, r.Width, 1);
+    }
+
     [Fact]
     public void Canvas_IsAScreenOverlayWhileEnabled_AndFollowsTheRuntimesScreen()
     {

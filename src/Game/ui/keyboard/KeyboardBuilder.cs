@@ -47,6 +47,7 @@ public static class KeyboardBuilder
         ArgumentNullException.ThrowIfNull(ctx);
         var canvas = ctx.Create("KeyboardCanvas").AddComponent<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
+        canvas.KeepsReferenceWidth = true;
         return Create(canvas.Object);
     }
 

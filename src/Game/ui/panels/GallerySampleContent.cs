@@ -62,10 +62,12 @@ public sealed class GallerySampleContent : PanelContent
         body.VerticalAlign = VerticalAlign.Top;
         UiParts.Themed(body, UItextType.light);
 
-        var nameLabel = UiParts.Label(Area(root, "DriverLabel", new Vector2(0f, 0.32f), new Vector2(0.2f, 0.42f)), "DRIVER", 26f, Color.White, bold: true);
+        var nameLabel = UiParts.Label(Area(root, "DriverLabel", new Vector2(0f, 0.32f), new Vector2(0.25f, 0.42f)), "DRIVER", 30f, Color.White, bold: true);
         nameLabel.BestFit = true;
+        // Never below what a small laptop screen still shows readably.
+        nameLabel.MinFontSize = 23f;
         UiParts.Themed(nameLabel, UItextType.positive);
-        var nameArea = Area(root, "DriverName", new Vector2(0.2f, 0.32f), new Vector2(0.62f, 0.42f));
+        var nameArea = Area(root, "DriverName", new Vector2(0.25f, 0.32f), new Vector2(0.62f, 0.42f));
         content.nameDisplay = UiParts.Label(nameArea, string.Empty, 34f, Color.White, bold: true);
         content.nameDisplay.WordWrap = false;
         UiParts.Themed(content.nameDisplay, UItextType.light);

@@ -45,6 +45,7 @@ public static class PanelGallery
         var wheel = PanelTemplate.Register(runtime, GalleryWheelContent.Path, GalleryWheelContent.Build);
 
         var hud = ctx.Create("GalleryHud").AddComponent<Canvas>();
+        hud.KeepsReferenceWidth = true;
         Backdrop(hud.Object);
         var (buttonBar, buttons) = ButtonBar(hud.Object);
         var statusLayout = UiParts.Rect(hud.Object, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1500f, 50f), new Vector2(0.5f, 0f));

@@ -22,6 +22,7 @@ public static class PanelHost
         var canvasObject = ctx.Create("PanelCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
+        canvas.KeepsReferenceWidth = true;
 
         var backgroundLayout = UiParts.Fill(canvasObject, "BlackBackground");
         var background = UiParts.Image(backgroundLayout, UiParts.Hex(data.backgroundColor) with { A = 0f });

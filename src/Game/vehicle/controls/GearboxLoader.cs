@@ -21,7 +21,7 @@ public sealed class GearboxLoader : Component
     public UserInterfaceHudColor? hudColor;
 
     /// <summary>Where the shift pair sits for each engine-control mode, in canvas units from its anchor.</summary>
-    public Vector2[] gearboxPositions = [new(-180f, 0f), new(-185f, 0f), new(-151f, 0f), new(-151f, 0f)];
+    public Vector2[] gearboxPositions = [new(-180f, 0f), new(-185f, 0f), new(-185f, 0f), new(-185f, 0f)];
 
     private bool subscribed;
 
