@@ -30,6 +30,19 @@ public class CanvasMappingTests
         Assert.Equal(expected, CanvasMapping.CanvasWidth(w, h), 2);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 960f, 540f, 960f, 540f)]
+    [InlineData(2560, 1080, 1920f, 1080f, 1920f, 1080f)] // wider than 16:9: still by height
+    [InlineData(1024, 600, 1920f, 540f, 1024f, 288f)] // narrower: by width, 1024 / 1920 pixels a unit
+    [InlineData(1280, 1024, 960f, 1200f, 640f, 800f)]
+    public void ToScreen_WithTheWindowWidth_FollowsTheGameCanvases(int w, int h, float cx, float cy, float sx, float sy)
+    {
+        var screen = CanvasMapping.ToScreen(new Vector2(cx, cy), w, h);
+
+        Assert.Equal(sx, screen.X, 3);
+        Assert.Equal(sy, screen.Y, 3);
+    }
+
     [Fact]
     public void ToCanvas_UndoesToScreen()
     {

@@ -135,7 +135,7 @@ public sealed class ScriptRunner : Component
 
                 case ScriptCommand.Click:
                     var screen = Runtime.Screen;
-                    var point = CanvasMapping.ToScreen(step.Point, screen.Height);
+                    var point = CanvasMapping.ToScreen(step.Point, screen.Width, screen.Height);
                     if (point.X < 0f || point.Y < 0f || point.X >= screen.Width || point.Y >= screen.Height)
                     {
                         Fail(step, $"canvas point ({step.Point.X}, {step.Point.Y}) is off the {screen} screen");
