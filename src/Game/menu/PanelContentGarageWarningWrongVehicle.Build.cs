@@ -42,7 +42,7 @@ public sealed partial class PanelContentGarageWarningWrongVehicle
         c.distance = MenuUi.Text(k, "Distance", UiParts.Top, new Vector2(-150f, -250f), new Vector2(260f, 48f), string.Empty, 32f, HorizontalAlign.Center);
         c.timeHeader = MenuUi.Text(k, "TimeHeader", UiParts.Top, new Vector2(130f, -236f), new Vector2(260f, 34f), string.Empty, 26f, HorizontalAlign.Center);
         c.time = MenuUi.Text(k, "Time", UiParts.Top, new Vector2(130f, -272f), new Vector2(260f, 44f), string.Empty, 34f, HorizontalAlign.Center, bold: true);
-        c.atk = MenuUi.Text(k, "Atk", UiParts.Top, new Vector2(0f, -330f), new Vector2(540f, 50f), string.Empty, 38f, HorizontalAlign.Center, bold: true, UItextType.coin);
+        c.atk = MenuUi.Text(k, "Atk", UiParts.Top, new Vector2(0f, -330f), new Vector2(540f, 50f), string.Empty, 38f, HorizontalAlign.Center, bold: true, UItextType.positive);
         c.completeOptionButton = MenuUi.Button(k, "ContinueContract", UiParts.Bottom, new Vector2(0f, 20f), new Vector2(460f, 100f), "CONTINUE CONTRACT", UIimageType.coinFace, UItextType.coin);
         (c.tkBlinking, c.tkScaler) = Effects(c.completeOptionButton);
 

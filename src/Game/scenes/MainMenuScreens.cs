@@ -178,7 +178,7 @@ internal sealed partial class MainMenuScreens(SceneObject canvas, MenuData data,
         MenuUi.Text(job, "DistanceHeader", UiParts.Top, new Vector2(-220f, -385f), new Vector2(200f, 36f), data.Text("distance"), 26f, HorizontalAlign.Center);
         card.jobDistance = MenuUi.Text(job, "Distance", UiParts.Top, new Vector2(-220f, -425f), new Vector2(200f, 46f), string.Empty, 34f, HorizontalAlign.Center, bold: true);
         MenuUi.Text(job, "RevenueHeader", UiParts.Top, new Vector2(0f, -385f), new Vector2(200f, 36f), data.Text("revenue"), 26f, HorizontalAlign.Center);
-        card.jobRevenue = MenuUi.Text(job, "Revenue", UiParts.Top, new Vector2(0f, -425f), new Vector2(200f, 46f), string.Empty, 34f, HorizontalAlign.Center, bold: true, UItextType.coin);
+        card.jobRevenue = MenuUi.Text(job, "Revenue", UiParts.Top, new Vector2(0f, -425f), new Vector2(200f, 46f), string.Empty, 34f, HorizontalAlign.Center, bold: true, UItextType.positive);
         card.jobTimeHeader = MenuUi.Text(job, "TimeHeader", UiParts.Top, new Vector2(220f, -385f), new Vector2(200f, 36f), string.Empty, 26f, HorizontalAlign.Center);
         card.jobTime = MenuUi.Text(job, "Time", UiParts.Top, new Vector2(220f, -425f), new Vector2(200f, 46f), string.Empty, 34f, HorizontalAlign.Center, bold: true);
         card.continueButton = MenuUi.Button(job, "ContinueJob", UiParts.Bottom, new Vector2(0f, 30f), new Vector2(420f, 100f), data.Text("continueContract"), UIimageType.coinFace, UItextType.coin);
