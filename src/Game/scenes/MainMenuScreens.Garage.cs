@@ -37,7 +37,7 @@ internal sealed partial class MainMenuScreens
         var handler = shop.Object.AddComponent<ShowroomVehicleHandler>();
         handler.playButton = MenuUi.Button(shop.Object, "Play", UiParts.Right, Vector2.Zero, new Vector2(520f, 130f), data.Text("play"), UIimageType.positiveButton);
         RectLayout.Of(handler.playButton.Object).Pivot = UiParts.Right;
-        handler.playButtonText = handler.playButton.GetComponentInChildren<Label>();
+        handler.playButtonText = handler.playButton.GetComponentInChildren<Label>(includeInactive: true);
         handler.playButton.OnClick.AddListener(buttons.Play);
         handler.tkButton = Price(shop.Object, "BuyWithTk", new Vector2(-430f, 0f), true, UIimageType.coinFace);
         handler.tkButton.Button!.OnClick.AddListener(handler.PurchaseWithTk);
@@ -95,7 +95,7 @@ internal sealed partial class MainMenuScreens
         var button = UiParts.ThemedButton(layout, tk ? "TK" : "TG", fill, UItextType.coin, Theme);
         var purchase = layout.Object.AddComponent<ShowroomPurchaseButton>();
         purchase.usedForTk = tk;
-        purchase.price = button.GetComponentInChildren<Label>();
+        purchase.price = button.GetComponentInChildren<Label>(includeInactive: true);
         purchase.element.Add(new ShowroomPurchaseButtonElement { image = button.TargetGraphic as Image });
         return purchase;
     }
