@@ -50,7 +50,7 @@ internal sealed partial class MainMenuScreens
 
         var back = SlideButton(group, root, screens.garage, "Back", BottomLeft, new Vector2(60f, 60f), new Vector2(60f, -300f), new Vector2(300f, 110f), data.Text("back"), UIimageType.darkButton);
         back.OnClick.AddListener(() => buttons.GoToMain(true));
-        var picture = SlideButton(group, root, screens.garage, "Picture", BottomLeft, new Vector2(390f, 60f), new Vector2(390f, -300f), new Vector2(300f, 110f), data.Text("picture"), UIimageType.lightButton);
+        var picture = SlideButton(group, root, screens.garage, "Picture", BottomLeft, new Vector2(390f, 60f), new Vector2(390f, -300f), new Vector2(300f, 110f), data.Text("picture"), UIimageType.darkButton);
         picture.OnClick.AddListener(() =>
         {
             buttons.GoToPictureView();
