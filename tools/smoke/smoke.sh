@@ -66,7 +66,7 @@ wait 1
 dev CloudLoad
 wait 1
 tap GARAGE
-wait 1
+wait 1.5
 screenshot $work/shots/garage.png
 dev TkAndTgToZero
 tap NextVehicle
@@ -99,7 +99,7 @@ screenshot $work/shots/quit.png
 tap NO
 wait 1.5
 tap GARAGE
-wait 1
+wait 1.5
 tap PreviousVehicle
 wait 1
 dev StartFirstContract
