@@ -129,7 +129,7 @@ public class HeadlessScriptRunTests : IDisposable
         var (code, launcher) = Run(
             "wait 7\nexpect-scene MainMenu\n" +
             $"dump {dumpPath}\n" +
-            "tap Play\nwait 8\nexpect-scene Gameplay\nexpect-scene HarrowfenLow\n" +
+            "wait 2\ntap GARAGE\nwait 1\ntap PLAY\nwait 8\nexpect-scene Gameplay\nexpect-scene HarrowfenLow\n" +
 
             // Gameplay fades in after it activates; the back key waits for the fade to end, then pauses.
             "wait 2\nkey Escape\nwait 1.5\ntap MAIN MENU\nwait 8\nexpect-scene MainMenu\nquit\n",

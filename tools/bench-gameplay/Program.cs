@@ -25,6 +25,15 @@ try
     }
 
     host.Advance(1.5);
+    // PLAY sits in the garage: GARAGE first, a second for the screens to slide, then PLAY.
+    var garage = runtime.FindAll<Button>().FirstOrDefault(b => string.Equals(b.LabelText, "GARAGE", StringComparison.OrdinalIgnoreCase));
+    if (garage is null || !garage.Click())
+    {
+        Console.Error.WriteLine("No GARAGE button to press.");
+        return 1;
+    }
+
+    host.Advance(1);
     var play = runtime.FindAll<Button>().FirstOrDefault(b => string.Equals(b.LabelText, "Play", StringComparison.OrdinalIgnoreCase));
     if (play is null || !play.Click())
     {

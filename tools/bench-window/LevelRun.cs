@@ -244,18 +244,31 @@ public sealed class LevelRun
     private void PressPlay(GameRuntime rt, double now)
     {
         Button? play = null;
+        Button? garage = null;
         foreach (var button in rt.FindAll<Button>())
         {
-            if (button.LabelText.Trim() is "PLAY" or "Play")
+            if (button.LabelText.Trim() is "PLAY" or "Play" && button.IsInteractable())
             {
                 play = button;
-                break;
+            }
+            else if (button.LabelText.Trim() == "GARAGE" && button.IsInteractable())
+            {
+                garage = button;
             }
         }
 
+        // PLAY sits in the garage: GARAGE first; PLAY is pressed once the garage has slid in.
         if (play is null)
         {
-            Fail(rt, "the main menu has no button labelled PLAY");
+            if (garage is not null)
+            {
+                garage.Click();
+            }
+            else if (now - phaseStart > seconds + 10)
+            {
+                Fail(rt, "the main menu has no GARAGE or PLAY button to press");
+            }
+
             return;
         }
 

@@ -54,7 +54,8 @@ expect-scene SceneLoader
 screenshot $work/shots/loader.png
 wait 6
 expect-scene MainMenu
-screenshot $work/shots/menu.png
+wait 2
+screenshot $work/shots/menu-main.png
 dev CloudSave
 wait 1
 dev ShowRewardedAd
@@ -64,8 +65,54 @@ tap CLOSE
 wait 1
 dev CloudLoad
 wait 1
-tap Play
-wait 8
+tap GARAGE
+wait 1.5
+screenshot $work/shots/garage.png
+dev TkAndTgToZero
+tap NextVehicle
+wait 1
+tap BuyWithTk
+wait 2
+screenshot $work/shots/garage-error.png
+tap CLOSE
+wait 1.5
+dev Tk50000
+tap BuyWithTk
+wait 1
+screenshot $work/shots/garage-bought.png
+dump $work/bought.json
+tap PICTURE
+wait 2.5
+screenshot $work/shots/picture.png
+key Escape
+wait 1.5
+key Escape
+wait 1.5
+tap ADVISOR
+wait 1.5
+screenshot $work/shots/advisor.png
+tap CLOSE
+wait 1.5
+key Escape
+wait 1.5
+screenshot $work/shots/quit.png
+tap NO
+wait 1.5
+tap GARAGE
+wait 1.5
+tap PreviousVehicle
+wait 1
+dev StartFirstContract
+tap NextVehicle
+wait 1
+tap PLAY
+wait 2
+screenshot $work/shots/contract-warning.png
+tap ToOptions
+wait 1
+screenshot $work/shots/contract-options.png
+tap ContinueContract
+wait 10
 expect-scene Gameplay
 wait 2
 hold Up 2
@@ -90,14 +137,16 @@ screenshot $work/shots/paused.png
 tap MAIN MENU
 wait 8
 expect-scene MainMenu
-screenshot $work/shots/menu-again.png
+wait 2
+screenshot $work/shots/menu-card.png
+dump $work/menu-card.json
 quit
 SCRIPT
 
 echo "Running the game..."
 start=$(date +%s)
-LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
-    --data-dir "$work/data" --window 1280x720 --dev --script "$work/smoke.txt" --exit-after 100 \
+LIBGL_ALWAYS_SOFTWARE=1 timeout 200 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+    --data-dir "$work/data" --window 1280x720 --dev --script "$work/smoke.txt" --exit-after 170 \
     >"$work/stdout.log" 2>"$work/stderr.log"
 code=$?
 echo "Game exited with code $code after $(( $(date +%s) - start )) s."
@@ -120,6 +169,14 @@ grep -q '"dashboard":{"speed":"[0-9]' <<<"$compact" || fail "the dump does not s
 grep -q '"services":{"signedIn":true' <<<"$compact" || fail "the dump does not show the game services signed in"
 [[ -f "$work/data/cloud/QX5190.json" ]] || fail "the developer cloud save left no slot in the cloud folder"
 grep -q '"event":"OnRewardedAdSkipped"' "$work/data/analytics.jsonl" || fail "the rewarded video closed early was not reported as skipped"
+[[ -f "$work/bought.json" ]] || fail "no dump after the purchase"
+bought="$(tr -d ' \n\r\t' <"$work/bought.json")"
+grep -q '"ownedTrucks":\[0,1\]' <<<"$bought" || fail "the purchase did not leave trucks 0 and 1 owned"
+grep -q '"tk":20000' <<<"$bought" || fail "the purchase did not take 30000 TK off the 50000"
+grep -q '"showroom":{[^}]*"play":true' <<<"$bought" || fail "PLAY is not shown after the purchase"
+[[ -f "$work/menu-card.json" ]] || fail "no dump back in the menu"
+card="$(tr -d ' \n\r\t' <"$work/menu-card.json")"
+grep -q '"activeJobCard":{"hasJob":true' <<<"$card" || fail "the contract card does not show the running contract"
 
 echo "Running the panel gallery..."
 LIBGL_ALWAYS_SOFTWARE=1 timeout 60 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
@@ -132,7 +189,7 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
     fail "the panel gallery's log has errors"
 fi
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu.png" "$work/shots/rewarded-video.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/menu-again.png" "$work/shots/gallery.png" \
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"

@@ -90,8 +90,8 @@ public sealed partial class GameManager
         return (yhot?.text ?? string.Empty) + " " + text;
     }
 
-    /// <summary>The player's name in white followed by the designer text.</summary>
-    public string TextBl() => "<color=#FFFFFF>" + playerData?.Player + "</color>" + (bl?.text ?? string.Empty);
+    /// <summary>The player's name in white (shown as typed, never as markup) followed by the designer text.</summary>
+    public string TextBl() => "<color=#FFFFFF>" + Tharsa.Engine.UI.RichText.Escape(playerData?.Player ?? string.Empty) + "</color>" + (bl?.text ?? string.Empty);
 
     private PlayerData RequireProfile()
     {

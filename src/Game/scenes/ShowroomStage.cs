@@ -4,6 +4,7 @@ using Tharsa.Engine.Physics;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Game.Core;
+using Tharsa.Game.Menu;
 using Tharsa.Game.Vehicle;
 
 namespace Tharsa.Game.Scenes;
@@ -14,7 +15,7 @@ namespace Tharsa.Game.Scenes;
 /// </summary>
 internal static class ShowroomStage
 {
-    public static SceneObject Build(SceneBuildContext ctx)
+    public static SceneObject Build(SceneBuildContext ctx, MenuData data, out MainMenuSpawnCenter centre, out CameraTouch cameraTouch)
     {
         var settings = ctx.Runtime.RenderSettings;
         settings.SkyTop = new Color(0.05f, 0.06f, 0.12f);
@@ -36,8 +37,11 @@ internal static class ShowroomStage
         cameraObject.Transform.LookAt(new Vector3(2.6f, 1.6f, 0f));
         SceneAudio.AddListener(cameraObject);
         // The showroom camera circles the spawn centre's moving target: still on the main page, turned by a finger in the garage.
-        cameraObject.AddComponent<CameraTouch>();
+        cameraTouch = cameraObject.AddComponent<CameraTouch>();
         cameraObject.AddComponent<CameraManager>();
+
+        // The mouse (finger) drag that turns the camera in the garage and the picture view.
+        ctx.Create("ShowroomInput").AddComponent<TouchCameraInput>();
 
         var sunObject = ctx.Create("Sun");
         var sun = sunObject.AddComponent<Light>();
@@ -46,6 +50,7 @@ internal static class ShowroomStage
         sun.Intensity = 0.9f;
         sunObject.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.6f, -0.7f)));
         settings.Sun = sun;
+        sunObject.AddComponent<ShowroomLightHandler>();
         SunLookAtOnEngineStart.AddSunReference(ctx.Runtime, sunObject);
         Lamp(ctx, "KeyLight", new Vector3(-6f, 7f, 6f), new Color(0.75f, 0.88f, 1f), 0.9f);
         Lamp(ctx, "RimLight", new Vector3(6f, 5f, -5f), new Color(1f, 0.6f, 0.35f), 1.1f);
@@ -68,6 +73,12 @@ internal static class ShowroomStage
 
         bay.Add(trim, UnitMeshes.Disc, StaticBatch.Place(new Vector3(0f, 0.02f, 0f), new Vector3(8.4f, 0.04f, 8.4f)));
         bay.Build(ctx, ctx.Create("Bay"));
+        var stage = ctx.Create("ShowRoomManager").AddComponent<ShowRoomManager>();
+        stage.floorMaterial = floor;
+        stage.floorSmoothness = 0.35f;
+        stage.showroomMaterials.Add(new ShowRoomMaterial { material = wall, smoothness = 0.2f });
+        Ring(ctx, data, trim);
+        Screen(ctx, data);
 
         // The turntable the showroom truck stands on; its collider holds the truck, which may only settle on it.
         var turntable = ctx.Create("Turntable");
@@ -92,7 +103,7 @@ internal static class ShowroomStage
         var truckTarget = ctx.Create("GarageTarget");
         truckTarget.Transform.Position = new Vector3(0f, 1.6f, 0f);
         truckTarget.Transform.Rotation = initTarget.Transform.Rotation;
-        var centre = ctx.Create("MainMenuSpawnCenter").AddComponent<MainMenuSpawnCenter>();
+        centre = ctx.Create("MainMenuSpawnCenter").AddComponent<MainMenuSpawnCenter>();
         centre.spawnLocation = spawn.Transform;
         centre.initTarget = initTarget.Transform;
         centre.truckTarget = truckTarget.Transform;
@@ -113,6 +124,39 @@ internal static class ShowroomStage
         blink.second = beaconB;
         blink.interval = 0.8f;
         return cameraObject;
+    }
+
+    // A thin glowing ring rising and falling around the turntable.
+    private static void Ring(SceneBuildContext ctx, MenuData data, Material material)
+    {
+        var ring = ctx.Create("ShowRoomRing");
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.Mesh = UnitMeshes.Disc;
+        renderer.SharedMaterial = material;
+        ring.Transform.LocalScale = new Vector3(8.8f, 0.03f, 8.8f);
+        var motion = ctx.Create("ShowRoomRingMotion").AddComponent<ShowRoomRing>();
+        motion.ring = ring;
+        motion.height = data.ring.height;
+        motion.time = data.ring.time;
+        motion.minHeight = data.ring.minHeight;
+        motion.maxHeight = data.ring.maxHeight;
+    }
+
+    // The wall screen behind the stage, stepping through the tiles of its sheet.
+    private static void Screen(SceneBuildContext ctx, MenuData data)
+    {
+        var screen = ctx.Create("ShowRoomScreen");
+        screen.Transform.Position = new Vector3(-9.5f, 4.2f, -12.2f);
+        screen.Transform.EulerAngles = new Vector3(0f, 38f, 0f);
+        screen.Transform.LocalScale = new Vector3(5f, 2.8f, 0.1f);
+        var renderer = screen.AddComponent<MeshRenderer>();
+        renderer.Mesh = UnitMeshes.Box;
+        var material = Glow("Screen", new Color(0.16f, 0.42f, 0.6f), 0.6f);
+        renderer.SharedMaterial = material;
+        var tiles = screen.AddComponent<ShowRoomScreen>();
+        tiles.screenMaterial = material;
+        tiles.horizontalTiles = data.screen.horizontalTiles;
+        tiles.verticalTiles = data.screen.verticalTiles;
     }
 
     private static SceneObject Beacon(SceneBuildContext ctx, string name, Vector3 position, Material material)

@@ -70,6 +70,9 @@ public abstract class SceneFlowTest : IDisposable
     protected SceneLoader RunToMainMenu()
     {
         Assert.True(Host.RunUntil(() => LoaderOf(SceneLoader.MainMenuSceneName) is { IsFading: false } l && l.FadeAlpha == 0f, 15), "The main menu did not show.");
+
+        // The menu's buttons unlock once its first screen has slid in.
+        Assert.True(Host.RunUntil(() => FindIn<Tharsa.Game.Menu.DynamicPanelManager>(SceneLoader.MainMenuSceneName) is not { } screens || (!screens.hasStartPanel && !screens.IsSwitching), 5), "The main menu's first screen did not come in.");
         return LoaderOf(SceneLoader.MainMenuSceneName)!;
     }
 

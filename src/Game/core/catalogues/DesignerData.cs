@@ -63,6 +63,28 @@ public sealed class DesignerData
                     Error(VehiclesPath, $"vehicleData[{i}].{name}", $"rating {rating} is outside 0..16");
                 }
             }
+
+            // A truck to buy needs a price to buy it with; a price that is there must be positive.
+            if (truck.aquisitionType == AquisitionType.withCurrency)
+            {
+                if (truck.tk is null && truck.tg is null)
+                {
+                    Error(VehiclesPath, $"vehicleData[{i}].tk", "a truck bought with currency needs a tk or tg price");
+                }
+
+                foreach (var (price, name) in new[] { (truck.tk, "tk"), (truck.tg, "tg") })
+                {
+                    if (price is not null && price.integer <= 0)
+                    {
+                        Error(VehiclesPath, $"vehicleData[{i}].{name}", $"price {price.integer} is not positive");
+                    }
+                }
+            }
+        }
+
+        if (holder.vehicleData.Length < 5)
+        {
+            Error(VehiclesPath, "vehicleData", $"the menu needs at least five trucks, not {holder.vehicleData.Length}");
         }
 
         return holder;

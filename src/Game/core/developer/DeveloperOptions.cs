@@ -34,6 +34,7 @@ public sealed class DeveloperOptions
         Add("Economy", nameof(Xp60000), Xp60000);
         Add("Economy", nameof(Xp100000), Xp100000);
         Add("Economy", nameof(Xp200000), Xp200000);
+        Add("Career", nameof(StartFirstContract), StartFirstContract);
     }
 
     public IReadOnlyList<DeveloperOption> Options => options;
@@ -98,6 +99,40 @@ public sealed class DeveloperOptions
     public void Xp100000() => AddXp(100000);
 
     public void Xp200000() => AddXp(200000);
+
+    /// <summary>
+    /// Starts the current truck's first contract as a taken contract would: the run-state keys, the pending pay
+    /// and the running-contract record. Pay, distance and time are measured when a map starts; before that the
+    /// developer values stand in.
+    /// </summary>
+    public void StartFirstContract()
+    {
+        var truck = manager.vehicleData;
+        var list = truck is null ? null : manager.jobHolder?.mapJobs.ElementAtOrDefault(truck.dataIndex)?.jobList;
+        if (truck is null || list is not { Count: > 0 } || Profile() is not { } profile)
+        {
+            Log.Warning("Developer option: the current truck has no contract to start.");
+            return;
+        }
+
+        var job = list[0];
+        var distance = job.distance > 0f ? job.distance : 12000f;
+        var time = job.time > 0f ? job.time : 900f;
+        var pay = job.tk > 0 ? job.tk : 1500;
+        var p = manager.PersistentData;
+        p.SaveActiveJob(1);
+        p.SaveActiveJobIndex(job.jobIndex);
+        p.SaveVehicleUsedIndex(truck.dataIndex);
+        p.SaveActiveJobTimeElapsed(0f);
+        p.SaveActiveJobTotalTime(time);
+        p.SaveActiveJobTotalDistance(distance);
+        p.SaveActiveJobDestinationWarehouseIndex(job.DestinationWarehouseIndex);
+        p.SaveTrailerConnected(false);
+        profile.JobAtk(pay, true);
+        manager.ActiveJob = true;
+        manager.CareerData = new CareerData(job.jobIndex, truck.dataIndex, job.DestinationWarehouseIndex, pay, GameUtility.GetCurrentRankIndex(), 0f, time, distance, false, false, false, job);
+        Log.Info("Developer option: started " + manager.CareerData);
+    }
 
     public void CheckForIndexes() => EachTruckList(Validator.CheckForIndexes);
 

@@ -1,0 +1,23 @@
+using Tharsa.Engine.Hosting;
+using Tharsa.Engine.Scenes;
+using Tharsa.Engine.UI;
+using Tharsa.Game.UI;
+
+namespace Tharsa.Game.Menu;
+
+/// <summary>"ERROR": not enough coins for the truck.</summary>
+public sealed class PanelContentGarageWarningTK : PanelContentGarageWarning
+{
+    public const string Path = "ui/panels/GarageWarningTK";
+
+    protected override bool ForTk => true;
+
+    public static PanelTemplate Register(GameRuntime runtime) => PanelTemplate.Register(runtime, Path, Build);
+
+    public static void Build(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        RectLayout.Of(root).Stretch();
+        BuildPage(root, root.AddComponent<PanelContentGarageWarningTK>());
+    }
+}
