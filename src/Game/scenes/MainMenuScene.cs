@@ -25,6 +25,7 @@ public static class MainMenuScene
         var texts = SceneData.Texts(runtime);
         ShowroomStage.Build(ctx);
         ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
+        ctx.Create("PrizeHandler").AddComponent<Career.PrizeHandler>();
         var audio = SceneAudio.CreateController(ctx);
 
         var canvas = UiBuild.Canvas(ctx, "MenuCanvas", 0);
