@@ -145,6 +145,15 @@ public sealed class WarehouseMarker : Component
         }
     }
 
+    protected override void OnTriggerExit(Collider other)
+    {
+        // Pulled out of the box, the trailer is no longer parked.
+        if (other.Object.Layer == VehicleFactory.TrailerTriggerLayer)
+        {
+            GameManager.Instance?.careerManager?.connectionController?.connectionButton?.SetDetachButton(false);
+        }
+    }
+
     private static void Place(Transform? marker, float z)
     {
         if (marker is not null)
