@@ -12,7 +12,7 @@ using Tharsa.Vehicles;
 namespace Tharsa.Game.Career;
 
 /// <summary>
-/// The career's objects of a map's "Low" scene, from its layout: each warehouse with its contracts marker, area
+/// The career's objects of a map, from its layout: each warehouse with its contracts marker, area
 /// trigger, parking box, trailer spawn points and towing target; the warehouse holder; the towing targets; and the
 /// stations. A warehouse whose career points are missing or malformed is logged (file and field) and left out: its
 /// place in the holder stays empty and its contracts are invalid.

@@ -27,7 +27,6 @@ public static class MapScene
                 MapGeometry.Roads(batch, layout, materials);
                 MapGeometry.Warehouses(batch, layout, materials);
                 MapColliders.Build(ctx, layout, root);
-                Career.CareerWorld.Build(ctx, layout, root);
                 break;
             case SceneLoader.MediumLevel:
                 MapGeometry.Domes(batch, layout, materials);

@@ -155,13 +155,14 @@ public sealed partial class GameplayButtons
         parkingSkipped = true;
         record.Parked = parked;
         DisconnectTrailer(true);
+        Log.Info("Parking skipped (parked: " + (parked ? "true" : "false") + ").");
         if (manager.careerManager is { IsDestroyed: false } career)
         {
             career.JobSucces();
         }
         else
         {
-            Log.Warning("Parking skipped (parked: " + (parked ? "true" : "false") + "), but there is no career manager to complete the contract.");
+            Log.Warning("There is no career manager to complete the contract.");
         }
 
         manager.notificationCenter?.JobNotificationPanel?.HideSkipParkingButton(true);
