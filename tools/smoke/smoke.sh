@@ -178,6 +178,83 @@ grep -q '"showroom":{[^}]*"play":true' <<<"$bought" || fail "PLAY is not shown a
 card="$(tr -d ' \n\r\t' <"$work/menu-card.json")"
 grep -q '"activeJobCard":{"hasJob":true' <<<"$card" || fail "the contract card does not show the running contract"
 
+echo "Running a contract (taken, hitched, quit, resumed, parked)..."
+cat >"$work/career-a.txt" <<SCRIPT
+# Drive into the first yard's contracts marker, take its first offer, back under the trailer, quit mid-contract.
+wait 8
+expect-scene MainMenu
+wait 2
+tap GARAGE
+wait 1.5
+tap PLAY
+wait 8
+expect-scene Gameplay
+wait 3
+dev JobPointAhead
+wait 1
+screenshot $work/shots/career-marker.png
+hold Up 4
+wait 0.5
+dev TakeOffer
+wait 1
+dev TrailerAhead
+key C
+wait 1.5
+screenshot $work/shots/career-trailer.png
+key C
+key C
+hold Up 5
+wait 7
+dump $work/career-a.json
+quit
+SCRIPT
+cat >"$work/career-b.txt" <<SCRIPT
+# The next run resumes the contract hitched; park it in the destination's box.
+wait 8
+expect-scene MainMenu
+wait 2
+tap GARAGE
+wait 1.5
+tap PLAY
+wait 10
+expect-scene Gameplay
+wait 3
+dump $work/career-b.json
+dev UnloadBoxAhead
+wait 1
+screenshot $work/shots/career-box.png
+hold Up 9
+wait 2
+dump $work/career-c.json
+quit
+SCRIPT
+for part in a b; do
+    LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+        --data-dir "$work/career-data" --window 1280x720 --dev --script "$work/career-$part.txt" --exit-after 100 \
+        >"$work/career-$part-stdout.log" 2>"$work/career-$part-stderr.log"
+    career_code=$?
+    [[ $career_code == 0 ]] || { tail -n 30 "$work/career-$part-stderr.log" >&2; fail "contract run $part exit code $career_code"; }
+    if grep -n "\[error\]" "$work/career-data/tharsa.log" >&2; then
+        fail "the contract run's log has errors"
+    fi
+done
+python3 - "$work" <<'CHECK' || fail "the contract run did not end as expected"
+import json, sys
+from decimal import Decimal
+work = sys.argv[1]
+a = json.load(open(work + "/career-a.json"))
+b = json.load(open(work + "/career-b.json"))
+c = json.load(open(work + "/career-c.json"))
+assert a["contract"]["state"] == "running" and a["trailer"]["connected"], ("not hitched", a["contract"], a["trailer"])
+assert b["contract"] and b["contract"]["jobIndex"] == a["contract"]["jobIndex"] and b["trailer"]["connected"], ("not resumed hitched", b["contract"], b["trailer"])
+pay = a["contract"]["pay"]
+p = c["profile"]
+expected = 1000 + int(Decimal("1.05") * pay) + 1000
+assert c["contract"] is None, ("the contract is still held", c["contract"])
+assert p["tk"] == expected, ("tk", p["tk"], expected)
+assert p["tg"] == 30 and p["playerXp"] >= 1500 and p["completedContracts"] == 1, p
+CHECK
+
 echo "Running the panel gallery..."
 LIBGL_ALWAYS_SOFTWARE=1 timeout 60 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
     --data-dir "$work/gallery-data" --window 1280x720 --panel-gallery \
@@ -189,7 +266,7 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
     fail "the panel gallery's log has errors"
 fi
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" \
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" "$work/shots/career-marker.png" "$work/shots/career-trailer.png" "$work/shots/career-box.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"

@@ -16,6 +16,7 @@ public sealed class CareerData
     private bool connected;
     private bool parked;
     private bool succes;
+    private bool ended;
     private readonly CareerJob? jobStats;
 
     public CareerData(
@@ -100,6 +101,13 @@ public sealed class CareerData
     {
         get => succes;
         set => succes = value;
+    }
+
+    /// <summary>The contract was completed or failed; the record waits for the results panel to take it.</summary>
+    public bool Ended
+    {
+        get => ended;
+        set => ended = value;
     }
 
     public override string ToString()

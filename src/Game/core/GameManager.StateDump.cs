@@ -101,6 +101,10 @@ public sealed partial class GameManager : IStateDumpContributor
             ["connected"] = c.Connected,
             ["parked"] = c.Parked,
             ["succes"] = c.Succes,
+            ["state"] = c.Ended ? "ended" : "running",
+            ["from"] = c.JobStats?.startWarehouse.ToString(),
+            ["to"] = c.JobStats?.destinationWarehouse.ToString(),
+            ["pay"] = playerData?.JobTk ?? 0,
         };
     }
 }

@@ -77,6 +77,21 @@ public static class GameUtility
         return thousands.ToString("0.0", CultureInfo.InvariantCulture) + "K";
     }
 
+    /// <summary>
+    /// Contract pay at a rank's <paramref name="multiplier"/>, cut down to whole TK. Worked in decimal: the float product
+    /// of 1.05 and 1300 lands just under 1365 and would lose a coin.
+    /// </summary>
+    public static int RankPay(float multiplier, int pay)
+    {
+        if (!float.IsFinite(multiplier))
+        {
+            return 0;
+        }
+
+        var product = decimal.Truncate((decimal)multiplier * pay);
+        return product >= int.MaxValue ? int.MaxValue : product <= int.MinValue ? int.MinValue : (int)product;
+    }
+
     /// <summary>The first contract of truck <paramref name="vehicleIndex"/> with that contract index; null when none.</summary>
     public static CareerJob? GetCurrentJob(CareerJobHolder? jobHolder, int vehicleIndex, int jobIndex)
     {

@@ -61,5 +61,6 @@ public static class GameplayScene
         loaderObject.AddComponent<GameplayBackKey>().sceneLoader = loader;
         GameplayButtonsHud.Build(ctx);
         DashboardHud.Build(ctx);
+        CareerSetup.Build(ctx, layout);
     }
 }

@@ -26,6 +26,7 @@ public static class MainMenuScene
         var services = ServicesBuilder.AddGameServicesObject(ctx);
         ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
         ctx.Create("MainMenuVisitHandler").AddComponent<MainMenuVisitHandler>();
+        ctx.Create("PrizeHandler").AddComponent<Career.PrizeHandler>();
         SceneAudio.CreateController(ctx);
 
         var canvas = UiBuild.Canvas(ctx, "MenuCanvas", 0);

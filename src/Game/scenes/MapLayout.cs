@@ -40,6 +40,10 @@ public sealed class MapLayout
     [JsonInclude]
     public MapProp[] props = [];
 
+    /// <summary>Charging and fuel stations; a map keeps only those of the driven truck's kind.</summary>
+    [JsonInclude]
+    public MapStation[] stations = [];
+
     /// <summary>The truck's start pose; when absent the start of the first road, facing along it.</summary>
     [JsonInclude]
     public MapStartPose? startPoint;

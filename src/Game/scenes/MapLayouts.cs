@@ -55,6 +55,11 @@ public static class MapLayouts
                 !Positive(p.size) ? "size must be positive"
                 : p.detail is not (SceneLoader.MediumLevel or SceneLoader.HighLevel) ? $"detail is '{p.detail}'; props belong to \"Medium\" or \"High\""
                 : null),
+            stations = Keep(layout.stations, path, "stations", s =>
+                s.kind is not (MapStation.Electric or MapStation.Combustion) ? $"kind is '{s.kind}'; a station is \"electric\" or \"combustion\""
+                : !Tharsa.Engine.Mathematics.MathUtil.IsFinite(s.pose.position) ? "position must be finite"
+                : null),
+            startPoint = layout.startPoint,
         };
     }
 

@@ -17,6 +17,7 @@ public static class VehicleFitting
         ("trailers", TrailerFitter.Fit),
         ("animated", AnimatedPartsFitter.Fit),
         ("lights", LightsFitter.Fit),
+        ("markers", Career.TrailerMarkerFitter.Fit),
     ];
 
     /// <summary>Runs every fitter on <paramref name="vehicle"/>; one that throws is logged and the others still run.</summary>

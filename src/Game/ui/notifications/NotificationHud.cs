@@ -82,6 +82,8 @@ public static class NotificationHud
         var skipFill = UiParts.Image(skip, Color.Black, 28f, catchesTouches: true);
         UiParts.Themed(skipFill, UIimageType.panelFill);
         var button = UiParts.Button(skip.Object, "SkipParkingButton", UiParts.Centre, Vector2.Zero, new Vector2(420f, 70f), theme?.positiveButton.ToColor() ?? Color.Green, "SKIP PARKING", Color.White, 32f);
+        // Completes the contract where the truck stands, without the parking bonus.
+        button.OnClick.AddListener(() => GameManager.Instance?.gameplayButtons?.SkipParking(false));
         if (button.TargetGraphic is Image buttonImage)
         {
             UiParts.Themed(buttonImage, UIimageType.positiveButton);

@@ -155,8 +155,16 @@ public sealed partial class GameplayButtons
         parkingSkipped = true;
         record.Parked = parked;
         DisconnectTrailer(true);
+        Log.Info("Parking skipped (parked: " + (parked ? "true" : "false") + ").");
+        if (manager.careerManager is { IsDestroyed: false } career)
+        {
+            career.JobSucces();
+        }
+        else
+        {
+            Log.Warning("There is no career manager to complete the contract.");
+        }
+
         manager.notificationCenter?.JobNotificationPanel?.HideSkipParkingButton(true);
-        // The career manager pays the contract once it exists; until then completing is only logged.
-        Log.Info("Parking skipped (parked: " + (parked ? "true" : "false") + "); no career manager completes the contract yet.");
     }
 }

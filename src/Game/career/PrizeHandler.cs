@@ -1,0 +1,293 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Hosting;
+using Tharsa.Engine.Scenes;
+using Tharsa.Game.Core;
+
+namespace Tharsa.Game.Career;
+
+/// <summary>
+/// The one place where rank and daily prizes change the profile: a newly reached rank's prizes after a contract, the
+/// prizes of every rank between two ranks (evaluated for the ladder, paid on promotion), and a daily-reward day.
+/// </summary>
+public sealed class PrizeHandler : Component, IStateDumpContributor
+{
+    public const string SpecialPrizeEvent = "OnSpecialPrizeWin";
+
+    public bool playerOwnsSpecialPrize;
+    public int totalTk;
+    public int totalTg;
+    public List<int> avatarIndexes = new();
+    public List<int> logoIndexes = new();
+    public bool receiveSpecialPrize;
+    public int specialPrizeIndex = -1;
+    public int numberOfTypes;
+
+    public bool PlayerOwnsSpecialPrize => playerOwnsSpecialPrize;
+
+    public int TotalTk => totalTk;
+
+    public int TotalTg => totalTg;
+
+    public List<int> AvatarIndexes => avatarIndexes;
+
+    public List<int> LogoIndexes => logoIndexes;
+
+    public bool ReceiveSpecialPrize => receiveSpecialPrize;
+
+    public int NumberOfTypes => numberOfTypes;
+
+    private static GameManager? Manager => GameManager.Instance is { IsDestroyed: false } m ? m : null;
+
+    /// <summary>Pays the prizes of the player's current rank; the last rank's coins only to an owner of the special truck.</summary>
+    public void RewardPlayer(bool save)
+    {
+        if (Manager?.playerData is not { } profile)
+        {
+            Log.Warning($"[{this}] no profile is loaded to pay the rank's prizes to.");
+            return;
+        }
+
+        playerOwnsSpecialPrize = GameUtility.PlayerOwnsSpecialPrize();
+        var rank = GameUtility.GetCurrentRank();
+        var last = GameUtility.IsLastRank(rank);
+        foreach (var prize in rank?.prizes ?? [])
+        {
+            var value = prize.rankPrizeValue;
+            switch (prize.rankPrizeType)
+            {
+                case RankPrizeType.coins:
+                    if (!last || playerOwnsSpecialPrize)
+                    {
+                        profile.Atk(value, false);
+                    }
+
+                    break;
+                case RankPrizeType.crystals:
+                    profile.Atg(value, false);
+                    break;
+                case RankPrizeType.playerAvatar:
+                    OwnAvatar(profile, value);
+                    break;
+                case RankPrizeType.companyLogo:
+                    OwnLogo(profile, value);
+                    break;
+                case RankPrizeType.special:
+                    if (!playerOwnsSpecialPrize && OwnVehicle(profile, value))
+                    {
+                        CareerServices.LogAnalyticsEvent(SpecialPrizeEvent);
+                    }
+
+                    break;
+            }
+        }
+
+        if (save)
+        {
+            profile.Save(true);
+        }
+    }
+
+    /// <summary>Sums the prizes of the ranks after <paramref name="currentIndex"/> up to <paramref name="targetIndex"/>; pays them unless <paramref name="onlyEvaluate"/>.</summary>
+    public void EvaluateRetroactiveReward(bool onlyEvaluate, int currentIndex, int targetIndex)
+    {
+        playerOwnsSpecialPrize = GameUtility.PlayerOwnsSpecialPrize();
+        if (!onlyEvaluate)
+        {
+            targetIndex = GameUtility.GetCurrentRankIndex();
+        }
+
+        if (currentIndex == targetIndex)
+        {
+            return;
+        }
+
+        totalTk = 0;
+        totalTg = 0;
+        avatarIndexes.Clear();
+        logoIndexes.Clear();
+        receiveSpecialPrize = false;
+        specialPrizeIndex = -1;
+        var ranks = Manager?.ranks?.ranks ?? [];
+        for (var i = Math.Max(0, currentIndex + 1); i < ranks.Count && i <= targetIndex; i++)
+        {
+            var last = i == ranks.Count - 1;
+            foreach (var prize in ranks[i].prizes)
+            {
+                var value = prize.rankPrizeValue;
+                switch (prize.rankPrizeType)
+                {
+                    case RankPrizeType.coins:
+                        if (!last || playerOwnsSpecialPrize)
+                        {
+                            totalTk = Saturating(totalTk, value);
+                        }
+
+                        break;
+                    case RankPrizeType.crystals:
+                        totalTg = Saturating(totalTg, value);
+                        break;
+                    case RankPrizeType.playerAvatar:
+                        avatarIndexes.Add(value);
+                        break;
+                    case RankPrizeType.companyLogo:
+                        logoIndexes.Add(value);
+                        break;
+                    case RankPrizeType.special:
+                        if (!playerOwnsSpecialPrize)
+                        {
+                            receiveSpecialPrize = true;
+                            specialPrizeIndex = value;
+                        }
+
+                        break;
+                }
+            }
+        }
+
+        numberOfTypes = (receiveSpecialPrize ? 1 : 0) + (totalTk > 0 ? 1 : 0) + (totalTg > 0 ? 1 : 0) + (avatarIndexes.Count > 0 ? 1 : 0) + (logoIndexes.Count > 0 ? 1 : 0);
+        if (!onlyEvaluate)
+        {
+            RewardPlayerRetroactively();
+        }
+    }
+
+    /// <summary>Pays the last evaluation; the caller saves.</summary>
+    public void RewardPlayerRetroactively()
+    {
+        var manager = Manager;
+        if (manager?.playerData is not { } profile)
+        {
+            Log.Warning($"[{this}] no profile is loaded to pay the evaluated prizes to.");
+            return;
+        }
+
+        profile.Atk(totalTk, false);
+        profile.Atg(totalTg, false);
+        foreach (var a in avatarIndexes)
+        {
+            OwnAvatar(profile, a);
+        }
+
+        foreach (var l in logoIndexes)
+        {
+            OwnLogo(profile, l);
+        }
+
+        if (receiveSpecialPrize && OwnVehicle(profile, specialPrizeIndex))
+        {
+            // Listeners take a truck's data index, not the position of its profile record.
+            var dataIndex = profile.Vehicles[specialPrizeIndex].Index;
+            manager.actions?.OnMainMenuVehiclePurchasedInvoke(dataIndex);
+        }
+
+        manager.actions?.OnTkChangedInvoke();
+        manager.actions?.OnTgChangedInvoke();
+    }
+
+    /// <summary>Pays day <paramref name="day"/> (from 0) of the daily table and saves; a day outside the table pays nothing.</summary>
+    public void DailyRewardsGrantPrize(int day)
+    {
+        var manager = Manager;
+        var table = manager?.dailyRewardsPrizes?.prizes ?? [];
+        if (day < 0 || day >= table.Length)
+        {
+            Log.Error($"[{this}] there is no daily prize for day {(day + 1).ToString(CultureInfo.InvariantCulture)}: the table has {table.Length.ToString(CultureInfo.InvariantCulture)} days. Nothing is paid.");
+            return;
+        }
+
+        if (manager?.playerData is not { } profile)
+        {
+            Log.Warning($"[{this}] no profile is loaded to pay the daily prize to.");
+            return;
+        }
+
+        CustomDebug.Log("Prize granted for day " + (day + 1).ToString(CultureInfo.InvariantCulture), CustomDebug.DebugType.confirmation);
+        foreach (var prize in table[day].prizes)
+        {
+            var value = prize.prizeTypeValue;
+            switch (prize.prizeType)
+            {
+                case DailyRewardsPrizeType.crystals:
+                    profile.Atg(value, false);
+                    manager.actions?.OnTgChangedInvoke();
+                    break;
+                case DailyRewardsPrizeType.coins:
+                    profile.Atk(value, false);
+                    manager.actions?.OnTkChangedInvoke();
+                    break;
+                case DailyRewardsPrizeType.playerAvatar:
+                    OwnAvatar(profile, value);
+                    break;
+                case DailyRewardsPrizeType.companyLogo:
+                    OwnLogo(profile, value);
+                    break;
+            }
+        }
+
+        profile.Save(true);
+    }
+
+    public void ContributeTo(JsonObject dump)
+    {
+        ArgumentNullException.ThrowIfNull(dump);
+        dump["prizes"] = new JsonObject
+        {
+            ["playerOwnsSpecialPrize"] = playerOwnsSpecialPrize,
+            ["totalTk"] = totalTk,
+            ["totalTg"] = totalTg,
+            ["avatarIndexes"] = new JsonArray(avatarIndexes.Select(i => (JsonNode)i).ToArray()),
+            ["logoIndexes"] = new JsonArray(logoIndexes.Select(i => (JsonNode)i).ToArray()),
+            ["receiveSpecialPrize"] = receiveSpecialPrize,
+            ["specialPrizeIndex"] = specialPrizeIndex,
+            ["numberOfTypes"] = numberOfTypes,
+        };
+    }
+
+    protected override void OnEnable()
+    {
+        if (Manager is { } manager && manager.prizeHandler == null)
+        {
+            manager.prizeHandler = this;
+        }
+    }
+
+    private static int Saturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    private void OwnAvatar(PlayerData profile, int index)
+    {
+        if (profile.Avatars.Find(a => a.Index == index) is { } record)
+        {
+            record.Owned = true;
+        }
+        else
+        {
+            Log.Warning($"[{this}] a prize names avatar {index.ToString(CultureInfo.InvariantCulture)}, which the profile does not hold; it is skipped.");
+        }
+    }
+
+    private void OwnLogo(PlayerData profile, int index)
+    {
+        if (profile.Logos.Find(l => l.Index == index) is { } record)
+        {
+            record.Owned = true;
+        }
+        else
+        {
+            Log.Warning($"[{this}] a prize names company logo {index.ToString(CultureInfo.InvariantCulture)}, which the profile does not hold; it is skipped.");
+        }
+    }
+
+    private bool OwnVehicle(PlayerData profile, int position)
+    {
+        if (position >= 0 && position < profile.Vehicles.Count)
+        {
+            profile.Vehicles[position].Owned = true;
+            return true;
+        }
+
+        Log.Warning($"[{this}] a prize names vehicle record {position.ToString(CultureInfo.InvariantCulture)}, which the profile does not hold; it is skipped.");
+        return false;
+    }
+}
