@@ -143,6 +143,19 @@ public class HeadlessScriptRunTests : IDisposable
         Assert.Equal("gameplayButtons", (string?)dump["panels"]!["panelType"]);
     }
 
+    [Theory]
+    [InlineData("0.3")] // the garage is still sliding in: PLAY is locked when the step starts
+    [InlineData("1")]
+    public void ScriptedRun_TapOnAButtonStillLockedByASwitch_WaitsForItAndGoesOn(string wait)
+    {
+        var (code, launcher) = Run(
+            $"wait 7\nexpect-scene MainMenu\nwait 2\ntap GARAGE\nwait {wait}\ntap PLAY\nwait 8\nexpect-scene Gameplay\nquit\n",
+            firstScene: null);
+
+        Assert.True(launcher.Script!.Failure is null, launcher.Script.Failure);
+        Assert.Equal(GameLauncher.ExitOk, code);
+    }
+
     public void Dispose() => temp.Dispose();
 
     private (int Code, GameLauncher Launcher) Run(string script, string? firstScene = PlaceholderScene.Name)

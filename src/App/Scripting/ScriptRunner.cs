@@ -17,6 +17,9 @@ public sealed class ScriptRunner : Component
     /// <summary>Real seconds a screenshot may take before the step fails.</summary>
     public const float ScreenshotTimeout = 10f;
 
+    /// <summary>Real seconds a tap waits for its button to become interactable before the step fails.</summary>
+    public const float TapGrace = 1f;
+
     private IReadOnlyList<ScriptStep> steps = [];
     private InputInjector? input;
     private StateDump dump = new();
@@ -149,6 +152,10 @@ public sealed class ScriptRunner : Component
                     break;
 
                 case ScriptCommand.Tap:
+                    // A button that is sliding in or still locked by a screen switch gets a moment to become
+                    // interactable, so a script's waits need not match the animations to the frame.
+                    var tapDeadline = Clock.RealTimeSinceStartup + TapGrace;
+                    yield return Wait.Until(() => FindTapTarget(step.Argument) is not null || Clock.RealTimeSinceStartup > tapDeadline);
                     if (FindTapTarget(step.Argument) is not { } target)
                     {
                         Fail(step, $"no interactable button labelled or named '{step.Argument}'");

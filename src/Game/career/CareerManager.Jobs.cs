@@ -131,9 +131,16 @@ public sealed partial class CareerManager
         StartRoutine(ShowResultsAsSucces());
         FinishJob();
 
-        CareerServices.UnlockRankAchievement(rankNow);
-        CareerServices.UnlockContractAchievement(profile.CompletedContracts);
-        CareerServices.UnlockDistanceAchievement(profile.ContractDistance);
+        var achievements = manager.googlePlayGamesManager?.gpgsAchievements;
+        if (achievements is null)
+        {
+            Log.Warning($"[{this}] no game services in this scene: the contract's achievements are not checked.");
+            return;
+        }
+
+        achievements.UnlockRankAchievement();
+        achievements.UnlockContractAchievement();
+        achievements.UnlockDistanceAchievement();
     }
 
     /// <summary>Fails the running contract: its time counts, a failed contract is recorded, no pay.</summary>

@@ -76,7 +76,7 @@ public sealed class PrizeHandler : Component, IStateDumpContributor
                 case RankPrizeType.special:
                     if (!playerOwnsSpecialPrize && OwnVehicle(profile, value))
                     {
-                        CareerServices.LogAnalyticsEvent(SpecialPrizeEvent);
+                        ReportSpecialPrize();
                     }
 
                     break;
@@ -289,5 +289,17 @@ public sealed class PrizeHandler : Component, IStateDumpContributor
 
         Log.Warning($"[{this}] a prize names vehicle record {position.ToString(CultureInfo.InvariantCulture)}, which the profile does not hold; it is skipped.");
         return false;
+    }
+
+    private static void ReportSpecialPrize()
+    {
+        if (Tharsa.Game.Services.AnalyticsManager.Instance is { IsDestroyed: false } analytics)
+        {
+            analytics.Report(SpecialPrizeEvent);
+        }
+        else
+        {
+            Log.Warning("No analytics in this run: " + SpecialPrizeEvent + " is not reported.");
+        }
     }
 }

@@ -43,7 +43,14 @@ public sealed class ScreenSizeLayoutTests : SceneFlowTest
 
         var layout = new ScreenLayout(Runtime, width, height);
         AssertClean(layout.Check(), $"main menu at {width}x{height}");
-        Assert.Contains("PlayButton", layout.Controls);
+        Assert.Contains("MapHarrowfen", layout.Controls);
+
+        // The garage holds PLAY and the truck's purchase buttons.
+        Manager.mainMenuButtons!.GoToGarage(true);
+        RunFor(1.5);
+        var garage = new ScreenLayout(Runtime, width, height);
+        AssertClean(garage.Check(), $"garage at {width}x{height}");
+        Assert.Contains("Play", garage.Controls);
     }
 
     [Theory]
