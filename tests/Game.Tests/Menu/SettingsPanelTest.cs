@@ -40,7 +40,7 @@ public abstract class SettingsPanelTest : GameTest
     protected SettingsManager? Settings { get; private set; }
 
     /// <summary>Starts the game with the given control settings and opens the settings on <paramref name="tab"/>.</summary>
-    protected SettingsManager Open(int steering = 1, int engineControl = 0, bool autoGearbox = false, bool autoClutch = false, int tab = 0, MenuPanelsData? data = null)
+    protected SettingsManager Open(int steering = 1, int engineControl = 0, bool autoGearbox = false, bool autoClutch = false, int tab = 0, MenuPanelsData? data = null, Action? configure = null)
     {
         StartGame();
         Manager._steering = steering;
@@ -48,6 +48,7 @@ public abstract class SettingsPanelTest : GameTest
         Manager._autoGearbox = autoGearbox;
         Manager._autoClutch = autoClutch;
         Host.Tick(2);
+        configure?.Invoke();
         Runtime.FindFirst<CustomInput>()!.SetUserInterface();
         Runtime.FindFirst<TouchControlsLayout>()!.Apply();
         Host.Tick();

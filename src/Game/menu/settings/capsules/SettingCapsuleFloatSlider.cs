@@ -15,8 +15,21 @@ public class SettingCapsuleFloatSlider : SettingCapsule
     /// <summary>Set by a change, cleared by a save: the slider holds a value not stored yet.</summary>
     protected bool unsaved;
 
-    /// <summary>The slider's value, 0 without a slider.</summary>
-    protected float SliderValue => slider != null ? slider.Value : 0f;
+    private float lastValue;
+
+    /// <summary>The slider's value; once the slider has gone with the panel, the last value it held.</summary>
+    protected float SliderValue
+    {
+        get
+        {
+            if (slider != null)
+            {
+                lastValue = slider.Value;
+            }
+
+            return lastValue;
+        }
+    }
 
     public virtual void OnSliderChange()
     {
@@ -35,6 +48,7 @@ public class SettingCapsuleFloatSlider : SettingCapsule
     protected void Show(float value)
     {
         slider?.SetValueWithoutNotify(value);
+        lastValue = slider != null ? slider.Value : value;
         SetFill(value);
     }
 
