@@ -50,6 +50,7 @@ public static class MainMenuScene
         host.backgroundButton?.OnClick.RemoveListener(host.DisablePanelByPressingOnTheBackground);
         host.backgroundButton?.OnClick.AddListener(buttons.DisablePanelByPressingOnTheBackground);
         RegisterPanels(ctx, host, data);
+        Tharsa.Game.Menu.MenuPanels.RegisterMenu(ctx, host);
 
         var loader = ctx.Create("SceneLoader").AddComponent<SceneLoader>();
         loader.gameLocation = Location.MainMenu;

@@ -99,7 +99,40 @@ internal sealed partial class MainMenuScreens(SceneObject canvas, MenuData data,
         garage.OnClick.AddListener(() => buttons.GoToGarage(true));
         var quit = SlideButton(group, root, screens.main, "Quit", BottomLeft, new Vector2(60f, 60f), new Vector2(60f, -300f), new Vector2(300f, 110f), data.Text("quit"), UIimageType.negativeButton);
         quit.OnClick.AddListener(buttons.Quit);
+        MenuPanelButtons(group, root);
         return maps;
+    }
+
+    /// <summary>
+    /// The row of menu-panel buttons between QUIT and GARAGE: a button only for a panel whose content is in the
+    /// build, so no button ever opens an empty frame.
+    /// </summary>
+    private void MenuPanelButtons(PanelMain group, SceneObject root)
+    {
+        var host = buttons.panelManager;
+        (string Name, string Caption, PanelTemplate? Content, Action Open)[] entries =
+        [
+            ("DailyRewards", "DAILY REWARDS", host?.PanelContentDailyRewards, buttons.DailyRewards),
+            ("MyCompany", "MY COMPANY", host?.panelContentMyCompany, buttons.MyCompany),
+            ("Settings", "SETTINGS", host?.panelContentSettings, buttons.Settings),
+            ("Stats", "STATS", host?.panelContentPlayer, buttons.PlayerProfile),
+            ("Cloud", "CLOUD", host?.panelContentCloudSave, buttons.CloudSave),
+        ];
+        const float left = 400f;
+        const float width = 176f;
+        const float gap = 12f;
+        var x = left;
+        foreach (var (name, caption, content, open) in entries)
+        {
+            if (content is null)
+            {
+                continue;
+            }
+
+            var button = SlideButton(group, root, screens.main, name, BottomLeft, new Vector2(x, 60f), new Vector2(x, -300f), new Vector2(width, 110f), caption, UIimageType.darkButton);
+            button.OnClick.AddListener(open);
+            x += width + gap;
+        }
     }
 
     public void Tuning()

@@ -182,6 +182,7 @@ public sealed class MenuScreenTests : MenuTest
         ToMainScreen();
         var start = FindIn<MainMenuStartPanel>(SceneLoader.MainMenuSceneName)!;
         Host2.PanelContentNewContent = new PanelTemplate("test/new");
+        Manager.PersistentData.SavePanelContentNewContentSecond(0);
         Manager.mainMenuVisits = 1;
         Manager.PersistentData.SaveAchievementsPrizeAnnounced(1);
         Manager.playerData!.SetAsRated(false);

@@ -24,6 +24,10 @@ public abstract class SceneFlowTest : IDisposable
         Folder = new TempFolder();
         Logs = new LogCapture();
         Prefs = PreferenceStore.InMemory();
+
+        // A device that has already seen the new-truck announcement, so the menu's first screen comes in on its
+        // own; tests of the start panels clear or set the key themselves.
+        Prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
         Restart(DefaultMemoryMB, start: false);
     }
 
