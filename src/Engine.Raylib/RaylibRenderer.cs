@@ -24,10 +24,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly RenderTargetCache targets = new();
     private readonly FontSet fonts;
     private readonly ShaderProgram sky;
-    private readonly ShaderProgram exposure;
-    private readonly int exposureScaleLoc;
-    private readonly int texelSizeLoc;
-    private readonly int antialiasLoc;
+    private readonly ExposureProgram exposure;
+    private readonly ExposureProgram exposureSmoothed;
     private readonly List<Camera> cameraOrder = new();
     private readonly List<IScreenOverlay> overlayOrder = new();
     private readonly HashSet<IScreenOverlay> failedOverlays = new(ReferenceEqualityComparer.Instance);
@@ -48,10 +46,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         fonts = new FontSet(fontFolder);
         Painter = new RaylibUiPainter(textures, targets, new TextLayoutCache(fonts));
         sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        exposure = ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment);
-        exposureScaleLoc = exposure.Location("exposureScale");
-        texelSizeLoc = exposure.Location("texelSize");
-        antialiasLoc = exposure.Location("antialias");
+        exposure = new ExposureProgram(ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment(fxaa: false)));
+        exposureSmoothed = new ExposureProgram(ShaderProgram.Load("exposure with FXAA", null, ShaderSources.ExposureFragment(fxaa: true)));
         InitScene();
     }
 
@@ -192,7 +188,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         textures.Dispose();
         targets.Dispose();
         sky.Dispose();
-        exposure.Dispose();
+        exposure.Program.Dispose();
+        exposureSmoothed.Program.Dispose();
         Painter.Release();
         fonts.Dispose();
     }
@@ -255,10 +252,10 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private void Composite(Screen screen, float exposureStops, bool antialias)
     {
         var t = sceneTexture.Texture;
-        Raylib_cs.Raylib.BeginShaderMode(exposure.Shader);
-        exposure.Set(exposureScaleLoc, MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f)));
-        exposure.Set(texelSizeLoc, new Vector2(1f / t.Width, 1f / t.Height));
-        exposure.Set(antialiasLoc, antialias ? 1 : 0);
+        var pass = antialias ? exposureSmoothed : exposure;
+        Raylib_cs.Raylib.BeginShaderMode(pass.Program.Shader);
+        pass.Program.Set(pass.ScaleLoc, MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f)));
+        pass.Program.Set(pass.TexelSizeLoc, new Vector2(1f / t.Width, 1f / t.Height));
         Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0f, 0f, t.Width, -t.Height), new Rectangle(0f, 0f, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndShaderMode();
     }
@@ -300,5 +297,15 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Painter.End();
+    }
+
+    /// <summary>An exposure program and its uniform locations.</summary>
+    private sealed class ExposureProgram(ShaderProgram program)
+    {
+        public ShaderProgram Program { get; } = program;
+
+        public int ScaleLoc { get; } = program.Location("exposureScale");
+
+        public int TexelSizeLoc { get; } = program.Location("texelSize");
     }
 }
