@@ -26,6 +26,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly ShaderProgram sky;
     private readonly ExposureProgram exposure;
     private readonly ExposureProgram exposureSmoothed;
+    private readonly ExposureProgram exposureSmoothedExact;
     private readonly List<Camera> cameraOrder = new();
     private readonly List<IScreenOverlay> overlayOrder = new();
     private readonly HashSet<IScreenOverlay> failedOverlays = new(ReferenceEqualityComparer.Instance);
@@ -48,6 +49,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         exposure = new ExposureProgram(ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment(fxaa: false)));
         exposureSmoothed = new ExposureProgram(ShaderProgram.Load("exposure with FXAA", null, ShaderSources.ExposureFragment(fxaa: true)));
+        exposureSmoothedExact = new ExposureProgram(ShaderProgram.Load("exposure with FXAA, full size", null, ShaderSources.ExposureFragment(fxaa: true, exact: true)));
         InitScene();
     }
 
@@ -190,6 +192,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         sky.Dispose();
         exposure.Program.Dispose();
         exposureSmoothed.Program.Dispose();
+        exposureSmoothedExact.Program.Dispose();
         Painter.Release();
         fonts.Dispose();
     }
@@ -252,7 +255,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private void Composite(Screen screen, float exposureStops, bool antialias)
     {
         var t = sceneTexture.Texture;
-        var pass = antialias ? exposureSmoothed : exposure;
+        var pass = !antialias ? exposure : t.Width == screen.Width && t.Height == screen.Height ? exposureSmoothedExact : exposureSmoothed;
         Raylib_cs.Raylib.BeginShaderMode(pass.Program.Shader);
         pass.Program.Set(pass.ScaleLoc, MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f)));
         pass.Program.Set(pass.TexelSizeLoc, new Vector2(1f / t.Width, 1f / t.Height));

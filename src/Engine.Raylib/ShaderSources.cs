@@ -221,7 +221,10 @@ internal static class ShaderSources
     /// uniform switch: the software renderer runs both sides of a branch, so a switched-off filter would
     /// still cost all its texture reads.
     /// </summary>
-    public static string ExposureFragment(bool fxaa) => "#version 330\n" + (fxaa ? "#define FXAA 1\n" : "") + ExposureBody;
+    /// <param name="exact">The picture is the screen's size: the filter's neighbours sit on whole texels and are read
+    /// without filtering, which gives the same values for a quarter of the work.</param>
+    public static string ExposureFragment(bool fxaa, bool exact = false) =>
+        "#version 330\n" + (fxaa ? "#define FXAA 1\n" : "") + (fxaa && exact ? "#define EXACT 1\n" : "") + ExposureBody;
 
     private const string ExposureBody = """
         in vec2 fragTexCoord;
@@ -237,13 +240,34 @@ internal static class ShaderSources
         #ifdef FXAA
         const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
 
+        #ifdef EXACT
+        // The picture repeats at its edges, as its filtered reads do.
+        vec3 texel(ivec2 p, ivec2 size, ivec2 offset)
+        {
+            ivec2 q = p + offset;
+            q += size * ivec2(lessThan(q, ivec2(0)));
+            q -= size * ivec2(greaterThanEqual(q, size));
+            return texelFetch(texture0, q, 0).rgb;
+        }
+        #endif
+
         vec3 fxaa(vec2 uv)
         {
+        #ifdef EXACT
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(uv * vec2(size));
+            vec3 rgbM = texel(p, size, ivec2(0, 0));
+            vec3 rgbNW = texel(p, size, ivec2(-1, -1));
+            vec3 rgbNE = texel(p, size, ivec2(1, -1));
+            vec3 rgbSW = texel(p, size, ivec2(-1, 1));
+            vec3 rgbSE = texel(p, size, ivec2(1, 1));
+        #else
             vec3 rgbM = texture(texture0, uv).rgb;
             vec3 rgbNW = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
             vec3 rgbNE = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
             vec3 rgbSW = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
             vec3 rgbSE = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
+        #endif
             float lumaM = dot(rgbM, lumaWeights);
             float lumaNW = dot(rgbNW, lumaWeights);
             float lumaNE = dot(rgbNE, lumaWeights);
