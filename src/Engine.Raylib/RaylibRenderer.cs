@@ -32,6 +32,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly HashSet<IScreenOverlay> failedOverlays = new(ReferenceEqualityComparer.Instance);
     private RenderTexture2D sceneTexture;
     private bool hasSceneTexture;
+    private RenderTexture2D smoothedTexture;
+    private bool hasSmoothedTexture;
     private int frame;
     private bool disposed;
 
@@ -185,6 +187,12 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             hasSceneTexture = false;
         }
 
+        if (hasSmoothedTexture)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(smoothedTexture);
+            hasSmoothedTexture = false;
+        }
+
         DisposeScene();
         meshes.Dispose();
         textures.Dispose();
@@ -251,16 +259,61 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         return true;
     }
 
-    /// <summary>The exposure pass: the scene picture, times 2^exposure (smoothed when asked), stretched over the screen.</summary>
+    /// <summary>
+    /// The exposure pass: the scene picture, times 2^exposure (smoothed when asked), stretched over the screen.
+    /// A picture smaller than the screen is smoothed at its own size first and then stretched, so the filter
+    /// reads whole texels for far fewer pixels than filtering while stretching would.
+    /// </summary>
     private void Composite(Screen screen, float exposureStops, bool antialias)
     {
         var t = sceneTexture.Texture;
-        var pass = !antialias ? exposure : t.Width == screen.Width && t.Height == screen.Height ? exposureSmoothedExact : exposureSmoothed;
+        var scale = MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f));
+        var fullSize = t.Width == screen.Width && t.Height == screen.Height;
+        if (antialias && !fullSize && EnsureSmoothedTexture(t.Width, t.Height))
+        {
+            Raylib_cs.Raylib.BeginTextureMode(smoothedTexture);
+            Blit(exposureSmoothedExact, t, t.Width, t.Height, scale);
+            Raylib_cs.Raylib.EndTextureMode();
+            Blit(exposure, smoothedTexture.Texture, screen.Width, screen.Height, 1f);
+            return;
+        }
+
+        Blit(!antialias ? exposure : fullSize ? exposureSmoothedExact : exposureSmoothed, t, screen.Width, screen.Height, scale);
+    }
+
+    /// <summary>Draws a render target's picture over the given size with an exposure program.</summary>
+    private static void Blit(ExposureProgram pass, Texture2D t, int width, int height, float scale)
+    {
         Raylib_cs.Raylib.BeginShaderMode(pass.Program.Shader);
-        pass.Program.Set(pass.ScaleLoc, MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f)));
+        pass.Program.Set(pass.ScaleLoc, scale);
         pass.Program.Set(pass.TexelSizeLoc, new Vector2(1f / t.Width, 1f / t.Height));
-        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0f, 0f, t.Width, -t.Height), new Rectangle(0f, 0f, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0f, 0f, t.Width, -t.Height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    private bool EnsureSmoothedTexture(int w, int h)
+    {
+        if (hasSmoothedTexture && smoothedTexture.Texture.Width == w && smoothedTexture.Texture.Height == h)
+        {
+            return true;
+        }
+
+        if (hasSmoothedTexture)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(smoothedTexture);
+            hasSmoothedTexture = false;
+        }
+
+        smoothedTexture = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        if (!Raylib_cs.Raylib.IsRenderTextureValid(smoothedTexture))
+        {
+            Log.Error($"Could not create the {w}x{h} smoothed picture; edges are smoothed while stretching instead.");
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(smoothedTexture.Texture, TextureFilter.Bilinear);
+        hasSmoothedTexture = true;
+        return true;
     }
 
     private void DrawOverlays(GameRuntime runtime)
