@@ -18,26 +18,26 @@ public sealed partial class RaylibRenderer
     private readonly Vector3[] pickedColor = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector4[] pickedSpot = new Vector4[ShaderSources.MaxPointLights];
     private int pickedCount;
-    private int uploadedLights = -1;
 
     private void SetFrameUniforms(GameRuntime runtime, Vector3 cameraPosition, QualityPreset quality)
     {
         var settings = runtime.RenderSettings;
-        lit.Set(loc.ViewPos, cameraPosition);
-        lit.Set(loc.Ambient, RaylibColors.Rgb(settings.AmbientColor));
+        frameValues.ViewPos = cameraPosition;
+        frameValues.Ambient = RaylibColors.Rgb(settings.AmbientColor);
         if (settings.FindSun(runtime.RenderWorld) is { } sun)
         {
-            lit.Set(loc.SunDirection, sun.Direction);
-            lit.Set(loc.SunColor, RaylibColors.Rgb(sun.Color) * sun.Intensity);
+            frameValues.SunDirection = sun.Direction;
+            frameValues.SunColor = RaylibColors.Rgb(sun.Color) * sun.Intensity;
         }
         else
         {
-            lit.Set(loc.SunDirection, -Vector3.UnitY);
-            lit.Set(loc.SunColor, Vector3.Zero);
+            frameValues.SunDirection = -Vector3.UnitY;
+            frameValues.SunColor = Vector3.Zero;
         }
 
-        lit.Set(loc.FogColor, RaylibColors.Rgb(settings.FogColor));
-        lit.Set(loc.FogParams, new Vector3(settings.FogStart, MathF.Max(settings.FogEnd, settings.FogStart), settings.FogEnabled ? 1f : 0f));
+        frameValues.FogColor = RaylibColors.Rgb(settings.FogColor);
+        frameValues.FogParams = new Vector3(settings.FogStart, MathF.Max(settings.FogEnd, settings.FogStart), settings.FogEnabled ? 1f : 0f);
+        fogOn = settings.FogEnabled;
 
         pickedCount = PickPointLights(runtime.RenderWorld.Lights, cameraPosition, Math.Min(quality.MaxPointLights, ShaderSources.MaxPointLights));
         for (var i = 0; i < pickedCount; i++)
@@ -50,8 +50,8 @@ public sealed partial class RaylibRenderer
                 : new Vector4(0f, 0f, 0f, -2f);
         }
 
-        // Forces the first draw of this camera to send its lights.
-        uploadedLights = -1;
+        // Every variant takes this camera's values (and lights) at its first draw for it.
+        cameraStamp++;
     }
 
     /// <summary>A bit for each light picked for this camera whose range reaches <paramref name="bounds"/>.</summary>
@@ -74,14 +74,15 @@ public sealed partial class RaylibRenderer
     /// Gives the lit shader only the lights in <paramref name="mask"/>, so each pixel loops over the lights
     /// that can reach its object (a light out of range adds nothing, so the picture is the same).
     /// </summary>
-    private void UseLights(int mask)
+    private void UseLights(LitVariant lit, int mask)
     {
-        if (mask == uploadedLights)
+        if (mask == lit.UploadedLights)
         {
             return;
         }
 
-        uploadedLights = mask;
+        lit.UploadedLights = mask;
+        var loc = lit.Loc;
         var count = 0;
         for (var i = 0; i < pickedCount; i++)
         {
@@ -96,12 +97,13 @@ public sealed partial class RaylibRenderer
             count++;
         }
 
-        lit.Set(loc.PointCount, count);
+        var program = lit.Program;
+        program.Set(loc.PointCount, count);
         if (count > 0)
         {
-            lit.Set(loc.PointPositionRange, pointPositionRange.AsSpan(0, count));
-            lit.Set(loc.PointColor, pointColor.AsSpan(0, count));
-            lit.Set(loc.PointSpot, pointSpot.AsSpan(0, count));
+            program.Set(loc.PointPositionRange, pointPositionRange.AsSpan(0, count));
+            program.Set(loc.PointColor, pointColor.AsSpan(0, count));
+            program.Set(loc.PointSpot, pointSpot.AsSpan(0, count));
         }
     }
 
@@ -154,7 +156,6 @@ public sealed partial class RaylibRenderer
         public readonly int BaseColor = p.Location("baseColor");
         public readonly int Emission = p.Location("emission");
         public readonly int Smoothness = p.Location("smoothness");
-        public readonly int Unlit = p.Location("unlit");
         public readonly int UvTransform = p.Location("uvTransform");
         public readonly int MaskX = p.Location("maskX");
         public readonly int ViewPos = p.Location("viewPos");

@@ -19,8 +19,10 @@ public sealed partial class RaylibRenderer
 
     private readonly List<SceneDraw> opaqueDraws = new();
     private readonly List<SceneDraw> transparentDraws = new();
-    private ShaderProgram lit = null!;
-    private LitLocations loc;
+    private readonly LitVariant?[] litVariants = new LitVariant?[ShaderSources.LitVariants];
+    private FrameValues frameValues;
+    private bool fogOn;
+    private int cameraStamp;
     private SkyLocations skyLoc;
     private RlMaterial drawMaterial;
     private Texture2D whiteTexture;
@@ -28,11 +30,11 @@ public sealed partial class RaylibRenderer
 
     private void InitScene()
     {
-        lit = ShaderProgram.Load("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
-        loc = new LitLocations(lit);
         skyLoc = new SkyLocations(sky);
         drawMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        drawMaterial.Shader = lit.Shader;
+
+        // The plain lit variant is built up front (it draws most surfaces); the others on first use.
+        drawMaterial.Shader = Lit(ShaderSources.LitFog).Program.Shader;
         unsafe
         {
             whiteTexture = drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -48,7 +50,23 @@ public sealed partial class RaylibRenderer
             Raylib_cs.Raylib.MemFree(drawMaterial.Maps);
         }
 
-        lit.Dispose();
+        foreach (var variant in litVariants)
+        {
+            variant?.Program.Dispose();
+        }
+    }
+
+    /// <summary>The lit-shader variant for a combination of ShaderSources' Lit* flags, compiled on first use.</summary>
+    private LitVariant Lit(int flags)
+    {
+        if (litVariants[flags] is not { } variant)
+        {
+            var program = ShaderProgram.Load($"lit ({flags})", ShaderSources.LitVertex, ShaderSources.LitFragment(flags));
+            variant = new LitVariant(program, new LitLocations(program));
+            litVariants[flags] = variant;
+        }
+
+        return variant;
     }
 
     private void DrawCamera(GameRuntime runtime, Camera camera, int width, int height, QualityPreset quality)
@@ -256,13 +274,23 @@ public sealed partial class RaylibRenderer
 
         // Read by Raylib's default shader only, when the lit shader could not be built.
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.ToRaylib(new Rendering.Color(state.BaseColor.X, state.BaseColor.Y, state.BaseColor.Z, state.BaseColor.W));
-        lit.Set(loc.BaseColor, state.BaseColor);
-        lit.Set(loc.Emission, state.Emission);
-        lit.Set(loc.Smoothness, state.Smoothness);
-        lit.Set(loc.Unlit, state.Unlit ? 1 : 0);
-        lit.Set(loc.UvTransform, state.UvTransform);
-        lit.Set(loc.MaskX, state.MaskX);
-        UseLights(lights);
+        var lit = Lit(VariantOf(state));
+        drawMaterial.Shader = lit.Program.Shader;
+        if (lit.CameraStamp != cameraStamp)
+        {
+            lit.CameraStamp = cameraStamp;
+            lit.UploadedLights = -1;
+            frameValues.Apply(lit);
+        }
+
+        var program = lit.Program;
+        var loc = lit.Loc;
+        program.Set(loc.BaseColor, state.BaseColor);
+        program.Set(loc.Emission, state.Emission);
+        program.Set(loc.Smoothness, state.Smoothness);
+        program.Set(loc.UvTransform, state.UvTransform);
+        program.Set(loc.MaskX, state.MaskX);
+        UseLights(lit, lights);
 
         if (state.DoubleSided)
         {
@@ -288,6 +316,27 @@ public sealed partial class RaylibRenderer
         {
             Rlgl.SetCullFace(CullBack);
         }
+    }
+
+    /// <summary>The lit variant a material needs: a switched-off feature is left out of the program, not branched over.</summary>
+    private int VariantOf(DrawState state)
+    {
+        var flags = fogOn ? ShaderSources.LitFog : 0;
+        if (state.MaskX.Z > 0.5f)
+        {
+            flags |= ShaderSources.LitMaskX;
+        }
+
+        if (state.Unlit)
+        {
+            flags |= ShaderSources.LitUnlit;
+        }
+        else if (state.Smoothness > 0f)
+        {
+            flags |= ShaderSources.LitSpecular;
+        }
+
+        return flags;
     }
 
     /// <summary>Each segment is a flat quad turned towards the camera, unlit, batched by Raylib.</summary>

@@ -24,15 +24,16 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly RenderTargetCache targets = new();
     private readonly FontSet fonts;
     private readonly ShaderProgram sky;
-    private readonly ShaderProgram exposure;
-    private readonly int exposureScaleLoc;
-    private readonly int texelSizeLoc;
-    private readonly int antialiasLoc;
+    private readonly ExposureProgram exposure;
+    private readonly ExposureProgram exposureSmoothed;
+    private readonly ExposureProgram exposureSmoothedExact;
     private readonly List<Camera> cameraOrder = new();
     private readonly List<IScreenOverlay> overlayOrder = new();
     private readonly HashSet<IScreenOverlay> failedOverlays = new(ReferenceEqualityComparer.Instance);
     private RenderTexture2D sceneTexture;
     private bool hasSceneTexture;
+    private RenderTexture2D smoothedTexture;
+    private bool hasSmoothedTexture;
     private int frame;
     private bool disposed;
 
@@ -48,10 +49,9 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         fonts = new FontSet(fontFolder);
         Painter = new RaylibUiPainter(textures, targets, new TextLayoutCache(fonts));
         sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        exposure = ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment);
-        exposureScaleLoc = exposure.Location("exposureScale");
-        texelSizeLoc = exposure.Location("texelSize");
-        antialiasLoc = exposure.Location("antialias");
+        exposure = new ExposureProgram(ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment(fxaa: false)));
+        exposureSmoothed = new ExposureProgram(ShaderProgram.Load("exposure with FXAA", null, ShaderSources.ExposureFragment(fxaa: true)));
+        exposureSmoothedExact = new ExposureProgram(ShaderProgram.Load("exposure with FXAA, full size", null, ShaderSources.ExposureFragment(fxaa: true, exact: true)));
         InitScene();
     }
 
@@ -187,12 +187,20 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             hasSceneTexture = false;
         }
 
+        if (hasSmoothedTexture)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(smoothedTexture);
+            hasSmoothedTexture = false;
+        }
+
         DisposeScene();
         meshes.Dispose();
         textures.Dispose();
         targets.Dispose();
         sky.Dispose();
-        exposure.Dispose();
+        exposure.Program.Dispose();
+        exposureSmoothed.Program.Dispose();
+        exposureSmoothedExact.Program.Dispose();
         Painter.Release();
         fonts.Dispose();
     }
@@ -251,16 +259,61 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         return true;
     }
 
-    /// <summary>The exposure pass: the scene picture, times 2^exposure (smoothed when asked), stretched over the screen.</summary>
+    /// <summary>
+    /// The exposure pass: the scene picture, times 2^exposure (smoothed when asked), stretched over the screen.
+    /// A picture smaller than the screen is smoothed at its own size first and then stretched, so the filter
+    /// reads whole texels for far fewer pixels than filtering while stretching would.
+    /// </summary>
     private void Composite(Screen screen, float exposureStops, bool antialias)
     {
         var t = sceneTexture.Texture;
-        Raylib_cs.Raylib.BeginShaderMode(exposure.Shader);
-        exposure.Set(exposureScaleLoc, MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f)));
-        exposure.Set(texelSizeLoc, new Vector2(1f / t.Width, 1f / t.Height));
-        exposure.Set(antialiasLoc, antialias ? 1 : 0);
-        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0f, 0f, t.Width, -t.Height), new Rectangle(0f, 0f, screen.Width, screen.Height), Vector2.Zero, 0f, RlColor.White);
+        var scale = MathF.Pow(2f, Math.Clamp(exposureStops, -16f, 16f));
+        var fullSize = t.Width == screen.Width && t.Height == screen.Height;
+        if (antialias && !fullSize && EnsureSmoothedTexture(t.Width, t.Height))
+        {
+            Raylib_cs.Raylib.BeginTextureMode(smoothedTexture);
+            Blit(exposureSmoothedExact, t, t.Width, t.Height, scale);
+            Raylib_cs.Raylib.EndTextureMode();
+            Blit(exposure, smoothedTexture.Texture, screen.Width, screen.Height, 1f);
+            return;
+        }
+
+        Blit(!antialias ? exposure : fullSize ? exposureSmoothedExact : exposureSmoothed, t, screen.Width, screen.Height, scale);
+    }
+
+    /// <summary>Draws a render target's picture over the given size with an exposure program.</summary>
+    private static void Blit(ExposureProgram pass, Texture2D t, int width, int height, float scale)
+    {
+        Raylib_cs.Raylib.BeginShaderMode(pass.Program.Shader);
+        pass.Program.Set(pass.ScaleLoc, scale);
+        pass.Program.Set(pass.TexelSizeLoc, new Vector2(1f / t.Width, 1f / t.Height));
+        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0f, 0f, t.Width, -t.Height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, RlColor.White);
         Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    private bool EnsureSmoothedTexture(int w, int h)
+    {
+        if (hasSmoothedTexture && smoothedTexture.Texture.Width == w && smoothedTexture.Texture.Height == h)
+        {
+            return true;
+        }
+
+        if (hasSmoothedTexture)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(smoothedTexture);
+            hasSmoothedTexture = false;
+        }
+
+        smoothedTexture = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        if (!Raylib_cs.Raylib.IsRenderTextureValid(smoothedTexture))
+        {
+            Log.Error($"Could not create the {w}x{h} smoothed picture; edges are smoothed while stretching instead.");
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(smoothedTexture.Texture, TextureFilter.Bilinear);
+        hasSmoothedTexture = true;
+        return true;
     }
 
     private void DrawOverlays(GameRuntime runtime)
@@ -300,5 +353,15 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Painter.End();
+    }
+
+    /// <summary>An exposure program and its uniform locations.</summary>
+    private sealed class ExposureProgram(ShaderProgram program)
+    {
+        public ShaderProgram Program { get; } = program;
+
+        public int ScaleLoc { get; } = program.Location("exposureScale");
+
+        public int TexelSizeLoc { get; } = program.Location("texelSize");
     }
 }

@@ -14,6 +14,7 @@ public sealed class FrameMeter
     private double bucketStart;
     private long bucketBytes;
     private long bucketDrawBytes;
+    private double bucketCpu;
     private int bucketFrames;
     private FrameSplit bucketSplit = FrameSplit.Zero;
 
@@ -33,7 +34,8 @@ public sealed class FrameMeter
     /// <param name="allocatedBytes">The main thread's allocation counter now.</param>
     /// <param name="drawBytes">Bytes allocated while drawing this frame.</param>
     /// <param name="split">This frame's main-thread split in milliseconds.</param>
-    public void EndFrame(double now, string where, bool fading, bool sceneChanged, long allocatedBytes, long drawBytes, int drawCalls, int triangles, FrameSplit split)
+    /// <param name="cpuSeconds">The process's CPU seconds used so far (all threads).</param>
+    public void EndFrame(double now, string where, bool fading, bool sceneChanged, long allocatedBytes, long drawBytes, int drawCalls, int triangles, FrameSplit split, double cpuSeconds = double.NaN)
     {
         ArgumentNullException.ThrowIfNull(where);
         if (sceneChanged || !string.Equals(where, location, StringComparison.Ordinal))
@@ -47,7 +49,7 @@ public sealed class FrameMeter
         {
             // This frame ends the second being counted (or none runs): start afresh from here.
             bucketLocation = clean ? where : null;
-            Restart(now, allocatedBytes);
+            Restart(now, allocatedBytes, cpuSeconds);
             return;
         }
 
@@ -72,12 +74,14 @@ public sealed class FrameMeter
             bucketDrawBytes / (double)bucketFrames,
             drawCalls,
             triangles,
-            bucketSplit.Scale(1.0 / bucketFrames)));
-        Restart(now, allocatedBytes);
+            bucketSplit.Scale(1.0 / bucketFrames),
+            (cpuSeconds - bucketCpu) * 1000.0 / bucketFrames));
+        Restart(now, allocatedBytes, cpuSeconds);
     }
 
-    private void Restart(double now, long allocatedBytes)
+    private void Restart(double now, long allocatedBytes, double cpuSeconds)
     {
+        bucketCpu = cpuSeconds;
         bucketStart = now;
         bucketBytes = allocatedBytes;
         bucketDrawBytes = 0;

@@ -7,4 +7,5 @@ namespace Tharsa.Tools.BenchWindow;
 /// <param name="DrawCalls">Draw calls of the last frame of the second.</param>
 /// <param name="Triangles">Triangles of the last frame of the second.</param>
 /// <param name="Split">Mean main-thread milliseconds per frame, by part of the frame.</param>
-public sealed record FrameSample(double FramesPerSecond, double BytesPerFrame, double DrawBytesPerFrame, int DrawCalls, int Triangles, FrameSplit Split);
+/// <param name="CpuMsPerFrame">CPU milliseconds the whole process used per frame (all threads, the renderer's included); NaN when unknown.</param>
+public sealed record FrameSample(double FramesPerSecond, double BytesPerFrame, double DrawBytesPerFrame, int DrawCalls, int Triangles, FrameSplit Split, double CpuMsPerFrame = double.NaN);

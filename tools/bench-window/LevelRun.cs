@@ -176,7 +176,7 @@ public sealed class LevelRun
             fading |= !loader.IsDestroyed && loader.IsFading;
         }
 
-        meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles, Split(renderer, metered));
+        meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles, Split(renderer, metered), ProcessCpu.Seconds());
         sceneChanged = false;
         Drive(rt, now, location);
     }

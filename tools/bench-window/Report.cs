@@ -42,10 +42,10 @@ public static class Report
         }
 
         o.WriteLine();
-        o.WriteLine("Main thread per frame, median of the one-second means, in ms (update = everything but drawing; present = waiting for the renderer):");
+        o.WriteLine("Main thread per frame, median of the one-second means, in ms (update = everything but drawing; present = waiting for the renderer); the last column is the CPU time of the whole process per frame, which other load changes far less than the frame rate:");
         o.WriteLine();
-        o.WriteLine("| Level | scene | update | scene submission | exposure pass | UI | present | frame |");
-        o.WriteLine("|---|---|---|---|---|---|---|---|");
+        o.WriteLine("| Level | scene | update | scene submission | exposure pass | UI | present | frame | CPU, all threads |");
+        o.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var run in runs)
         {
             foreach (var scene in new[] { SceneLoader.MainMenuSceneName, SceneLoader.GameplaySceneName })
@@ -57,7 +57,7 @@ public static class Report
                 }
 
                 double M(Func<FrameSplit, double> f) => Stats.Median(list.Select(x => f(x.Split)));
-                o.WriteLine(Invariant($"| {run.Level} | {scene} | {M(static x => x.Update):0.00} | {M(static x => x.Scene):0.00} | {M(static x => x.Post):0.00} | {M(static x => x.Ui):0.00} | {M(static x => x.Present):0.00} | {1000.0 / Median(list):0.00} |"));
+                o.WriteLine(Invariant($"| {run.Level} | {scene} | {M(static x => x.Update):0.00} | {M(static x => x.Scene):0.00} | {M(static x => x.Post):0.00} | {M(static x => x.Ui):0.00} | {M(static x => x.Present):0.00} | {1000.0 / Median(list):0.00} | {Stats.Median(list.Select(static x => x.CpuMsPerFrame)):0.0} |"));
             }
         }
 

@@ -7,8 +7,8 @@ public sealed class QualitySettings
 {
     private readonly QualityPreset[] presets =
     [
-        new("Low", renderScale: 0.7f, drawDistanceMultiplier: 0.6f, maxPointLights: 1, mipmaps: false, antialiasing: false),
-        new("Medium", renderScale: 0.85f, drawDistanceMultiplier: 0.8f, maxPointLights: 2, mipmaps: true, antialiasing: true),
+        new("Low", renderScale: 0.5f, drawDistanceMultiplier: 0.6f, maxPointLights: 1, mipmaps: false, antialiasing: false),
+        new("Medium", renderScale: 0.7f, drawDistanceMultiplier: 0.8f, maxPointLights: 2, mipmaps: true, antialiasing: true),
         new("High", renderScale: 1f, drawDistanceMultiplier: 1f, maxPointLights: QualityPreset.MaxLights, mipmaps: true, antialiasing: true),
     ];
 

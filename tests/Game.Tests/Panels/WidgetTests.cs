@@ -180,8 +180,8 @@ public sealed class WidgetTests : PanelTest
     }
 
     [Theory]
-    [InlineData(0, 179, 179)]
-    [InlineData(1, 217, 217)]
+    [InlineData(0, 128, 128)]
+    [InlineData(1, 179, 179)]
     [InlineData(2, 256, 256)]
     public void RenderTextureInitializer_SizesByTheRenderScaleAndGivesTheSizeBack(int level, int width, int height)
     {
