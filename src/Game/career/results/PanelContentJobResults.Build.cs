@@ -58,9 +58,9 @@ public sealed partial class PanelContentJobResults
         c.instantAdsButton = Skip(root, "InstantAdsButton");
 
         var ribbon = UiParts.Rect(root, "Ribbon", UiParts.Top, new Vector2(0f, -6f), new Vector2(1240f, 104f));
-        cards.images.Add(MenuUi.Card(ribbon, UIimageType.darkButton, 30f));
+        MenuUi.Card(ribbon, UIimageType.darkButton, 30f);
         var avatar = UiParts.Rect(ribbon.Object, "Avatar", UiParts.Left, new Vector2(22f, 0f), new Vector2(84f, 84f), UiParts.Left);
-        info.avatarImage = UiParts.Image(avatar, Color.White);
+        info.avatarImage = UiParts.Image(avatar, new Color(1f, 1f, 1f, 0f));
         info.avatarImage.PreserveAspect = true;
         var name = MenuUi.Text(ribbon.Object, "PlayerName", UiParts.Left, new Vector2(124f, 18f), new Vector2(700f, 50f), string.Empty, 38f, bold: true);
         name.Object.GetComponent<RectLayout>()!.Pivot = UiParts.Left;

@@ -87,6 +87,7 @@ public sealed class PanelContentJobResultsInfo : Component
         if (avatarImage != null && profile is not null && avatars is not null && profile.Avatar >= 0 && profile.Avatar < avatars.Count)
         {
             avatarImage.Picture = PictureRenderer.Render(avatars[profile.Avatar].avatar, 192);
+            avatarImage.Color = Tharsa.Engine.Rendering.Color.White;
         }
 
         SetText(playerNameTexts, profile?.Player ?? string.Empty);
