@@ -271,14 +271,7 @@ public sealed partial class PanelContentAvailableJobs : PanelContent, IStateDump
 
     private static void Hide()
     {
-        if (GameManager.Instance?.gameplayButtons is { IsDestroyed: false } hud)
-        {
-            hud.HideAvailableJobs();
-        }
-        else
-        {
-            GameManager.Instance?.panelManager?.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, true);
-        }
+        GameManager.Instance?.panelManager?.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, true);
     }
 
     private void SetPicture(Image image, Picture? picture, string? what)

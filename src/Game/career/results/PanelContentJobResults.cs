@@ -194,14 +194,8 @@ public sealed partial class PanelContentJobResults : PanelContent
         }
 
         closing = true;
-        if (GameManager.Instance?.gameplayButtons is { IsDestroyed: false } hud)
-        {
-            hud.Resume();
-        }
-        else
-        {
-            GameManager.Instance?.panelManager?.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, true);
-        }
+        // The HUD's resume, asked of the scene's host directly: a HUD without its host reference would drop it.
+        GameManager.Instance?.panelManager?.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, true);
     }
 
     /// <summary>

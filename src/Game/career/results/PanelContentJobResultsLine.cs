@@ -221,7 +221,8 @@ public sealed class PanelContentJobResultsLine : Component
         UiSignals.Sound?.PlayClick();
     }
 
-    private void WriteFinal() => Write(prefix + visibleValue.ToString(CultureInfo.InvariantCulture));
+    // A 0 reads "0" however it is shown, so a skipped line ends as the counted one does.
+    private void WriteFinal() => Write(visibleValue == 0 ? "0" : prefix + visibleValue.ToString(CultureInfo.InvariantCulture));
 
     private void Write(string text)
     {
