@@ -194,9 +194,14 @@ dev JobPointAhead
 wait 1
 screenshot $work/shots/career-marker.png
 hold Up 4
-wait 0.5
-dev TakeOffer
+wait 1.5
+screenshot $work/shots/career-market.png
+dump $work/career-market.json
+tap SelectJob0
 wait 1
+screenshot $work/shots/career-confirmation.png
+tap OkButton
+wait 1.5
 dev TrailerAhead
 key C
 wait 1.5
@@ -225,7 +230,25 @@ wait 1
 screenshot $work/shots/career-box.png
 hold Up 9
 wait 2
+screenshot $work/shots/career-congrats.png
 dump $work/career-c.json
+tap ContinueToPrizesButton
+wait 2
+screenshot $work/shots/career-prizes.png
+tap ContinueToResultsButton
+wait 1.8
+screenshot $work/shots/career-lines.png
+wait 4
+tap ContinueToAdsButton
+wait 2
+screenshot $work/shots/career-reward.png
+tap RevenueAndPenaltyAdButton
+wait 1
+screenshot $work/shots/career-doubled.png
+dump $work/career-d.json
+tap ContinueToAdsButton
+wait 2
+dump $work/career-e.json
 quit
 SCRIPT
 for part in a b; do
@@ -247,12 +270,23 @@ b = json.load(open(work + "/career-b.json"))
 c = json.load(open(work + "/career-c.json"))
 assert a["contract"]["state"] == "running" and a["trailer"]["connected"], ("not hitched", a["contract"], a["trailer"])
 assert b["contract"] and b["contract"]["jobIndex"] == a["contract"]["jobIndex"] and b["trailer"]["connected"], ("not resumed hitched", b["contract"], b["trailer"])
+m = json.load(open(work + "/career-market.json"))["market"]
+assert m["page"] == "main" and len(m["rows"]) >= 1 and m["header"].startswith("Pick one of the "), m
+d = json.load(open(work + "/career-d.json"))
+e = json.load(open(work + "/career-e.json"))
 pay = a["contract"]["pay"]
 p = c["profile"]
-expected = 1000 + int(Decimal("1.05") * pay) + 1000
+r = c["results"]
+assert r["header"] == "SUCCES" and r["leveled"] and r["page"] == "newRank" and r["prizeLayout"] == "Three", r
+v = d["results"]["values"]
+assert v["base"] == int(Decimal("1.05") * pay), ("base", v, pay)
+assert d["results"]["rewardPaid"] and v["total"] == 2 * (v["base"] + v["onTimeBonus"] + v["parkingBonus"]), d["results"]
 assert c["contract"] is None, ("the contract is still held", c["contract"])
-assert p["tk"] == expected, ("tk", p["tk"], expected)
-assert p["tg"] == 30 and p["playerXp"] >= 1500 and p["completedContracts"] == 1, p
+q = e["profile"]
+assert "results" not in e or e["results"] is None, e.get("results")
+assert q["tk"] == 2000 + v["total"], ("tk", q["tk"], v)
+assert q["tg"] == 30 and q["playerXp"] >= 1500 and q["completedContracts"] == 1 and q["rank"] == 1 and 8 in q["avatarsOwned"], q
+assert e["contract"] is None, e["contract"]
 CHECK
 
 echo "Running the panel gallery..."
@@ -266,7 +300,7 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
     fail "the panel gallery's log has errors"
 fi
 
-dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" "$work/shots/career-marker.png" "$work/shots/career-trailer.png" "$work/shots/career-box.png" \
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" "$work/shots/career-marker.png" "$work/shots/career-trailer.png" "$work/shots/career-box.png" "$work/shots/career-market.png" "$work/shots/career-confirmation.png" "$work/shots/career-congrats.png" "$work/shots/career-prizes.png" "$work/shots/career-lines.png" "$work/shots/career-reward.png" "$work/shots/career-doubled.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"

@@ -12,8 +12,8 @@ namespace Tharsa.Game.Career;
 /// <summary>Starting, completing, failing and finishing a contract.</summary>
 public sealed partial class CareerManager
 {
-    /// <summary>The message logged where the results panel would open.</summary>
-    public const string ResultsStandIn = "The contract results panel is not built yet; the ended contract is put away.";
+    /// <summary>The message logged when a scene has no results panel to open.</summary>
+    public const string ResultsStandIn = "This scene has no contract results panel; the ended contract is put away.";
 
     /// <summary>
     /// Starts <paramref name="job"/>: wakes its trailer at one of the start warehouse's spawn points, builds the
@@ -230,6 +230,13 @@ public sealed partial class CareerManager
 
     private void ShowResults()
     {
+        // The results content takes the record over when it opens; without one in this scene the record goes now.
+        if (Manager?.panelManager is { IsDestroyed: false, panelContentJobResults: { } results } host)
+        {
+            host.Show(GameplayPanelType.largeAdvisor, true, true, true, true, true, false, false, string.Empty, results);
+            return;
+        }
+
         Log.Info($"[{this}] {ResultsStandIn}");
         ResetData();
     }

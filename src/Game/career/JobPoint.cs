@@ -114,9 +114,15 @@ public sealed class JobPoint : Point
         }
 
         base.OnPointEnter(null!);
-        // The market's content is not part of the game yet; the host would show it as a large advisor.
-        Log.Info($"[{this}] would open the \"{Header}\" panel (the contract market is not built yet).");
         opening = null;
+        if (Manager?.panelManager is { panelContentAvailableJobs: { } market } host)
+        {
+            host.Show(GameplayPanelType.largeAdvisor, true, true, true, true, true, false, false, Header, market);
+        }
+        else
+        {
+            Log.Warning($"[{this}] this scene has no contract market to open.");
+        }
     }
 
     private void HandleTrailerWake(IVehicle trailer) => SetState(false);

@@ -1,0 +1,7 @@
+namespace Tharsa.Game.Career;
+
+/// <summary>One entry of a line list.</summary>
+public sealed class ResultLine
+{
+    public PanelContentJobResultsLine? resultsLine;
+}
