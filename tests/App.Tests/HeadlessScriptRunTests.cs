@@ -125,6 +125,7 @@ public class HeadlessScriptRunTests : IDisposable
     [Fact]
     public void ScriptedRun_FromTheLoader_ReachesTheMenuThenGameplayAndBack()
     {
+        AsReturningPlayer();
         var dumpPath = temp.PathOf("menu.json");
         var (code, launcher) = Run(
             "wait 7\nexpect-scene MainMenu\n" +
@@ -148,6 +149,7 @@ public class HeadlessScriptRunTests : IDisposable
     [InlineData("1")]
     public void ScriptedRun_TapOnAButtonStillLockedByASwitch_WaitsForItAndGoesOn(string wait)
     {
+        AsReturningPlayer();
         var (code, launcher) = Run(
             $"wait 7\nexpect-scene MainMenu\nwait 2\ntap GARAGE\nwait {wait}\ntap PLAY\nwait 8\nexpect-scene Gameplay\nquit\n",
             firstScene: null);
@@ -157,6 +159,20 @@ public class HeadlessScriptRunTests : IDisposable
     }
 
     public void Dispose() => temp.Dispose();
+
+    /// <summary>
+    /// A device that has met the start panels before (set-up done, announcement seen, driving mode chosen), so the
+    /// menu's own screens and the HUD come in; the window smoke run covers a fresh device.
+    /// </summary>
+    private void AsReturningPlayer()
+    {
+        Directory.CreateDirectory(temp.PathOf("data"));
+        var store = Engine.Storage.PreferenceStore.Open(Path.Combine(temp.PathOf("data"), Engine.Storage.PreferenceStore.FileName));
+        store.SetInt(Tharsa.Game.Core.PersistentData.MainMenuVisitsKey, 3);
+        store.SetInt(Tharsa.Game.Core.PersistentData.PanelContentNewContentSecondKey, 1);
+        store.SetInt(Tharsa.Game.Core.PersistentData.GameplayVisitsKey, 3);
+        Assert.True(store.Save());
+    }
 
     private (int Code, GameLauncher Launcher) Run(string script, string? firstScene = PlaceholderScene.Name)
     {
