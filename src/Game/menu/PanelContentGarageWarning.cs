@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tharsa.Engine.Hosting;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
@@ -43,6 +44,15 @@ public abstract class PanelContentGarageWarning : PanelContent
     public void Close() => GameManager.Instance?.mainMenuButtons?.Resume();
 
     /// <summary>Builds the page into <paramref name="root"/> with <paramref name="content"/> on it.</summary>
+    /// <summary>Registers the template of the warning <typeparamref name="T"/> under <paramref name="path"/>.</summary>
+    protected static PanelTemplate RegisterPage<T>(GameRuntime runtime, string path)
+        where T : PanelContentGarageWarning, new() =>
+        PanelTemplate.Register(runtime, path, root =>
+        {
+            RectLayout.Of(root).Stretch();
+            BuildPage(root, root.AddComponent<T>());
+        });
+
     protected static void BuildPage(SceneObject root, PanelContentGarageWarning content)
     {
         var page = UiParts.Fill(root, "WarningPanel").Object;

@@ -1,6 +1,4 @@
 using Tharsa.Engine.Hosting;
-using Tharsa.Engine.Scenes;
-using Tharsa.Engine.UI;
 using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Menu;
@@ -12,12 +10,5 @@ public sealed class PanelContentGarageWarningTK : PanelContentGarageWarning
 
     protected override bool ForTk => true;
 
-    public static PanelTemplate Register(GameRuntime runtime) => PanelTemplate.Register(runtime, Path, Build);
-
-    public static void Build(SceneObject root)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        RectLayout.Of(root).Stretch();
-        BuildPage(root, root.AddComponent<PanelContentGarageWarningTK>());
-    }
+    public static PanelTemplate Register(GameRuntime runtime) => RegisterPage<PanelContentGarageWarningTK>(runtime, Path);
 }
