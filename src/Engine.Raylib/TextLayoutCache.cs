@@ -13,11 +13,13 @@ internal sealed unsafe class TextLayoutCache
     public const float LineHeight = 1.15f;
 
     private readonly FontSet fonts;
+    private readonly UiAtlas atlas;
     private readonly Dictionary<(string Text, float Size, bool Bold), TextLayout> layouts = new();
 
-    public TextLayoutCache(FontSet fonts)
+    public TextLayoutCache(FontSet fonts, UiAtlas atlas)
     {
         this.fonts = fonts;
+        this.atlas = atlas;
     }
 
     public int Count => layouts.Count;
@@ -44,6 +46,11 @@ internal sealed unsafe class TextLayoutCache
     {
         var (font, scale) = fonts.Pick(size, bold);
         var pad = font.GlyphPadding;
+
+        // Glyphs come from the UI atlas where the font lies in it, so text and shapes share one texture.
+        var inAtlas = atlas.TryGlyphs(font.Texture, out var placed);
+        var texture = inAtlas ? atlas.Texture : font.Texture;
+
         var src = new List<Rectangle>(text.Length);
         var dst = new List<Rectangle>(text.Length);
         float x = 0f, y = 0f, width = 0f;
@@ -71,7 +78,16 @@ internal sealed unsafe class TextLayoutCache
             var rec = font.Recs[index];
             if (codepoint != ' ' && codepoint != '\t')
             {
-                src.Add(new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad)));
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad));
+                if (inAtlas)
+                {
+                    // The atlas holds the padded region from whole texels: keep the same sub-texel offset within it.
+                    var (gx, gy, _, _) = UiAtlas.PaddedGlyph(font, index);
+                    source.X += placed[index].X - gx;
+                    source.Y += placed[index].Y - gy;
+                }
+
+                src.Add(source);
                 dst.Add(new Rectangle(x + ((glyph.OffsetX - pad) * scale), y + ((glyph.OffsetY - pad) * scale), (rec.Width + (2 * pad)) * scale, (rec.Height + (2 * pad)) * scale));
             }
 
@@ -80,7 +96,7 @@ internal sealed unsafe class TextLayoutCache
 
         width = MathF.Max(width, x);
         var height = size + ((lines - 1) * size * LineHeight);
-        return new TextLayout(font.Texture, src.ToArray(), dst.ToArray(), new Vector2(width, height));
+        return new TextLayout(texture, src.ToArray(), dst.ToArray(), new Vector2(width, height));
     }
 
     /// <summary>One laid-out string: atlas rectangles and where they go relative to the top-left corner.</summary>
