@@ -161,10 +161,11 @@ public sealed class RaylibUiPainter : IUiPainter
         var tint = RaylibColors.ToRaylib(color);
         var src = layout.Source;
         var dst = layout.Placement;
+        var scale = layout.ScaleFor(size);
         for (var i = 0; i < src.Length; i++)
         {
             var d = dst[i];
-            Raylib_cs.Raylib.DrawTexturePro(layout.Atlas, src[i], new Rectangle(origin.X + d.X, origin.Y + d.Y, d.Width, d.Height), Vector2.Zero, 0f, tint);
+            Raylib_cs.Raylib.DrawTexturePro(layout.Atlas, src[i], new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
         }
     }
 
@@ -175,7 +176,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return Vector2.Zero;
         }
 
-        return layouts.Get(text, size, bold).Size;
+        return layouts.Get(text, size, bold).SizeAt(size);
     }
 
     public void PushClip(UiRect rect)

@@ -5,6 +5,8 @@ namespace Tharsa.Engine.Raylib;
 
 /// <summary>
 /// Glyph placements of strings already laid out, so drawing the same text again costs only the quads.
+/// A layout is kept in its font's own units and scaled when drawn, so text whose size changes every
+/// frame (a pulsing button) reuses it instead of laying out and allocating anew.
 /// Dropped wholesale when it grows past <see cref="MaxEntries"/> (texts that change every frame, such as timers).
 /// </summary>
 internal sealed unsafe class TextLayoutCache
@@ -14,7 +16,7 @@ internal sealed unsafe class TextLayoutCache
 
     private readonly FontSet fonts;
     private readonly UiAtlas atlas;
-    private readonly Dictionary<(string Text, float Size, bool Bold), TextLayout> layouts = new();
+    private readonly Dictionary<(string Text, int BaseSize, bool Bold), TextLayout> layouts = new();
 
     public TextLayoutCache(FontSet fonts, UiAtlas atlas)
     {
@@ -24,9 +26,11 @@ internal sealed unsafe class TextLayoutCache
 
     public int Count => layouts.Count;
 
+    /// <summary>The layout of <paramref name="text"/> in the atlas picked for <paramref name="size"/>; scale it by <see cref="TextLayout.ScaleFor"/>.</summary>
     public TextLayout Get(string text, float size, bool bold)
     {
-        var key = (text, size, bold);
+        var (font, _) = fonts.Pick(size, bold);
+        var key = (text, font.BaseSize, bold);
         if (layouts.TryGetValue(key, out var layout))
         {
             return layout;
@@ -37,14 +41,16 @@ internal sealed unsafe class TextLayoutCache
             layouts.Clear();
         }
 
-        layout = Build(text, size, bold);
+        layout = Build(text, font, bold);
         layouts[key] = layout;
         return layout;
     }
 
-    private TextLayout Build(string text, float size, bool bold)
+    private TextLayout Build(string text, Font font, bool bold)
     {
-        var (font, scale) = fonts.Pick(size, bold);
+        // Laid out at the font's base size; drawing scales it to the size asked for.
+        float size = font.BaseSize;
+        const float scale = 1f;
         var pad = font.GlyphPadding;
 
         // Glyphs come from the UI atlas where the font lies in it, so text and shapes share one texture.
@@ -95,12 +101,11 @@ internal sealed unsafe class TextLayoutCache
         }
 
         width = MathF.Max(width, x);
-        var height = size + ((lines - 1) * size * LineHeight);
-        return new TextLayout(texture, src.ToArray(), dst.ToArray(), new Vector2(width, height));
+        return new TextLayout(texture, src.ToArray(), dst.ToArray(), width, lines, size);
     }
 
-    /// <summary>One laid-out string: atlas rectangles and where they go relative to the top-left corner.</summary>
-    internal sealed class TextLayout(Texture2D atlas, Rectangle[] source, Rectangle[] placement, Vector2 size)
+    /// <summary>One laid-out string: atlas rectangles and where they go relative to the top-left corner, at the font's base size.</summary>
+    internal sealed class TextLayout(Texture2D atlas, Rectangle[] source, Rectangle[] placement, float width, int lines, float baseSize)
     {
         public Texture2D Atlas { get; } = atlas;
 
@@ -108,6 +113,9 @@ internal sealed unsafe class TextLayoutCache
 
         public Rectangle[] Placement { get; } = placement;
 
-        public Vector2 Size { get; } = size;
+        public float ScaleFor(float size) => size / baseSize;
+
+        /// <summary>Width of the widest line and height of all lines at <paramref name="size"/> pixels.</summary>
+        public Vector2 SizeAt(float size) => new(width * ScaleFor(size), size + ((lines - 1) * size * LineHeight));
     }
 }

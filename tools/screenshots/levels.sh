@@ -24,6 +24,7 @@ JSON
     cat >"$work/script-$level.txt" <<SCRIPT
 wait 8
 expect-scene MainMenu
+wait 2
 tap CLOSE
 wait 1.5
 screenshot $work/menu-$level.png
