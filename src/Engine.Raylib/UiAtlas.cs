@@ -20,6 +20,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int MaxHeight = 4096;
     private const int Gutter = 2;
     private const int SolidSize = 4;
+    private const int MaxFontSize = 64;
 
     private readonly int[] radii;
     private readonly Rectangle[] discs;
@@ -28,6 +29,7 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public UiAtlas(FontSet fonts)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         radii = DiscRadii();
         discs = new Rectangle[radii.Length];
         var images = new List<Image>();
@@ -43,7 +45,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         var fontList = new List<Font>();
         foreach (var font in fonts.Atlases())
         {
-            if (font.Texture.Id != 0 && !fontList.Exists(f => f.Texture.Id == font.Texture.Id))
+            // The largest size (titles) keeps its own texture: it would take most of the atlas and of the start-up.
+            if (font.Texture.Id != 0 && font.BaseSize <= MaxFontSize && !fontList.Exists(f => f.Texture.Id == font.Texture.Id))
             {
                 fontList.Add(font);
             }
@@ -99,7 +102,24 @@ internal sealed unsafe class UiAtlas : IDisposable
         {
             var font = fontList[i];
             var fontImage = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
-            Raylib_cs.Raylib.ImageFormat(ref fontImage, PixelFormat.UncompressedR8G8B8A8);
+            if (fontImage.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                // Raylib's own conversion goes through floats per pixel; glyphs are white with coverage in alpha.
+                var rgba = Raylib_cs.Raylib.GenImageColor(fontImage.Width, fontImage.Height, new Color(255, 255, 255, 0));
+                var from = (byte*)fontImage.Data;
+                var to = (Color*)rgba.Data;
+                for (var k = 0; k < fontImage.Width * fontImage.Height; k++)
+                {
+                    to[k] = new Color(from[2 * k], from[2 * k], from[2 * k], from[(2 * k) + 1]);
+                }
+
+                Raylib_cs.Raylib.UnloadImage(fontImage);
+                fontImage = rgba;
+            }
+            else
+            {
+                Raylib_cs.Raylib.ImageFormat(ref fontImage, PixelFormat.UncompressedR8G8B8A8);
+            }
             var placed = new Rectangle[font.GlyphCount];
             for (var g = 0; g < font.GlyphCount; g++)
             {
@@ -117,7 +137,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib_cs.Raylib.UnloadImage(atlas);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"UI atlas {Width}x{height}: {radii.Length} corner discs, {fontCount} of {fontList.Count} font sizes."));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"UI atlas {Width}x{height}: {radii.Length} corner discs, {fontCount} font sizes, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms."));
     }
 
     public Texture2D Texture => texture;
