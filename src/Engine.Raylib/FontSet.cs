@@ -76,6 +76,20 @@ internal sealed unsafe class FontSet : IDisposable
         return (font, size / font.BaseSize);
     }
 
+    /// <summary>Every atlas of both faces (a face standing in for a missing one repeats the other's).</summary>
+    public IEnumerable<Font> Atlases()
+    {
+        foreach (var font in regular)
+        {
+            yield return font;
+        }
+
+        foreach (var font in bold)
+        {
+            yield return font;
+        }
+    }
+
     /// <summary>Glyph index of a character; '?' for characters the font set lacks.</summary>
     public int GlyphIndex(int codepoint) =>
         (uint)codepoint < (uint)glyphOf.Length && glyphOf[codepoint] >= 0 ? glyphOf[codepoint] : fallbackGlyph;

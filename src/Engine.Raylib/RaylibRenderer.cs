@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache textures = new();
     private readonly RenderTargetCache targets = new();
     private readonly FontSet fonts;
+    private readonly UiAtlas uiAtlas;
     private readonly ShaderProgram sky;
     private readonly ExposureProgram exposure;
     private readonly ExposureProgram exposureSmoothed;
@@ -47,7 +48,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         fonts = new FontSet(fontFolder);
-        Painter = new RaylibUiPainter(textures, targets, new TextLayoutCache(fonts));
+        uiAtlas = new UiAtlas(fonts);
+        Painter = new RaylibUiPainter(textures, targets, new TextLayoutCache(fonts, uiAtlas), uiAtlas);
         sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         exposure = new ExposureProgram(ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment(fxaa: false)));
         exposureSmoothed = new ExposureProgram(ShaderProgram.Load("exposure with FXAA", null, ShaderSources.ExposureFragment(fxaa: true)));
@@ -201,7 +203,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         exposure.Program.Dispose();
         exposureSmoothed.Program.Dispose();
         exposureSmoothedExact.Program.Dispose();
-        Painter.Release();
+        uiAtlas.Dispose();
         fonts.Dispose();
     }
 

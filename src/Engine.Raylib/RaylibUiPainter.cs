@@ -8,7 +8,7 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Tharsa.Engine.Raylib;
 
 /// <summary>
-/// Draws the UI through Raylib in screen pixels: rounded rectangles with smooth edges (see <see cref="SmoothShapes"/>), pictures (uploaded from their
+/// Draws the UI through Raylib in screen pixels, shapes and glyphs from one texture (<see cref="UiAtlas"/>) so they batch: rounded rectangles with smooth edges (see <see cref="SmoothShapes"/>), pictures (uploaded from their
 /// pixels, re-uploaded when their version changes, bilinear), render-target pictures, TTF text from
 /// cached layouts, and nested scissor clips.
 /// </summary>
@@ -18,12 +18,15 @@ public sealed class RaylibUiPainter : IUiPainter
     private readonly RenderTargetCache targets;
     private readonly TextLayoutCache layouts;
     private readonly List<UiRect> clips = new();
-    private readonly SmoothShapes shapes = new();
+    private readonly UiAtlas atlas;
+    private readonly SmoothShapes shapes;
     private int screenWidth;
     private int screenHeight;
 
-    internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, TextLayoutCache layouts)
+    internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, TextLayoutCache layouts, UiAtlas atlas)
     {
+        this.atlas = atlas;
+        shapes = new SmoothShapes(atlas);
         this.textures = textures;
         this.targets = targets;
         this.layouts = layouts;
@@ -87,7 +90,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
-        SmoothShapes.StrokeRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), thickness, c);
+        shapes.StrokeRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), thickness, c);
     }
 
     public void DrawPicture(Picture picture, UiRect rect, UiRect source, Color tint, float rotationDegrees = 0f)
@@ -158,10 +161,11 @@ public sealed class RaylibUiPainter : IUiPainter
         var tint = RaylibColors.ToRaylib(color);
         var src = layout.Source;
         var dst = layout.Placement;
+        var scale = layout.ScaleFor(size);
         for (var i = 0; i < src.Length; i++)
         {
             var d = dst[i];
-            Raylib_cs.Raylib.DrawTexturePro(layout.Atlas, src[i], new Rectangle(origin.X + d.X, origin.Y + d.Y, d.Width, d.Height), Vector2.Zero, 0f, tint);
+            Raylib_cs.Raylib.DrawTexturePro(layout.Atlas, src[i], new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
         }
     }
 
@@ -172,7 +176,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return Vector2.Zero;
         }
 
-        return layouts.Get(text, size, bold).Size;
+        return layouts.Get(text, size, bold).SizeAt(size);
     }
 
     public void PushClip(UiRect rect)
@@ -211,6 +215,9 @@ public sealed class RaylibUiPainter : IUiPainter
         // Flat shapes face either way; the 3D pass's back-face culling would drop some of their triangles.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+
+        // Flat rectangles sample the atlas's white block, so they batch with corners and glyphs.
+        Raylib_cs.Raylib.SetShapesTexture(atlas.Texture, atlas.Solid);
     }
 
     /// <summary>Ends the frame, closing any clip an overlay left open.</summary>
@@ -224,10 +231,8 @@ public sealed class RaylibUiPainter : IUiPainter
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
     }
-
-    /// <summary>Frees the painter's own pictures; the renderer calls it as it goes.</summary>
-    internal void Release() => shapes.Dispose();
 
     private static void Scissor(UiRect r)
     {

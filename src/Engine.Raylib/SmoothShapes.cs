@@ -5,49 +5,51 @@ namespace Tharsa.Engine.Raylib;
 
 /// <summary>
 /// Rounded UI shapes with smooth edges on a window without multisampling. Fills are cut into corner
-/// quads that sample an anti-aliased disc picture (mipmapped, so any radius gets about a pixel of
-/// edge) and solid bands that sample its opaque middle; outlines are rings of triangles with a
-/// one-pixel fade on both sides.
+/// quads that sample the UI atlas's anti-aliased disc nearest their radius (about a pixel of edge at
+/// any size) and solid bands from its white block; outlines are rings of quads with a one-pixel fade
+/// on both sides, also textured from the white block, so shapes and text batch into the same draw.
 /// </summary>
-internal sealed unsafe class SmoothShapes : IDisposable
+internal sealed class SmoothShapes(UiAtlas atlas)
 {
-    private const int DiscSize = 256;
     private const float Feather = 0.5f;
-
-    private Texture2D disc;
 
     /// <summary>Fills a rounded rectangle in the current transform (the caller turns it for rotations).</summary>
     public void FillRounded(float x, float y, float w, float h, float radius, Color color)
     {
-        var t = Disc();
+        var t = atlas.Texture;
         var r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
-        var half = DiscSize * 0.5f;
-        var solid = new Rectangle(half - 1f, half - 1f, 2f, 2f);
+        var d = atlas.Disc(r);
+        var half = d.Width * 0.5f;
+        var solid = atlas.Solid;
 
         // Middle band across the full width, then the top and bottom bands between the corners.
         Draw(t, solid, x, y + r, w, h - (2f * r), color);
         Draw(t, solid, x + r, y, w - (2f * r), r, color);
         Draw(t, solid, x + r, y + h - r, w - (2f * r), r, color);
 
-        Draw(t, new Rectangle(0f, 0f, half, half), x, y, r, r, color);
-        Draw(t, new Rectangle(half, 0f, half, half), x + w - r, y, r, r, color);
-        Draw(t, new Rectangle(0f, half, half, half), x, y + h - r, r, r, color);
-        Draw(t, new Rectangle(half, half, half, half), x + w - r, y + h - r, r, r, color);
+        Draw(t, new Rectangle(d.X, d.Y, half, half), x, y, r, r, color);
+        Draw(t, new Rectangle(d.X + half, d.Y, half, half), x + w - r, y, r, r, color);
+        Draw(t, new Rectangle(d.X, d.Y + half, half, half), x, y + h - r, r, r, color);
+        Draw(t, new Rectangle(d.X + half, d.Y + half, half, half), x + w - r, y + h - r, r, r, color);
     }
 
     /// <summary>
     /// Outlines a rounded rectangle: the ring between the outer edge (corner radius <paramref name="radius"/>)
     /// and the edge <paramref name="thickness"/> inside it.
     /// </summary>
-    public static void StrokeRounded(float x, float y, float w, float h, float radius, float thickness, Color color)
+    public void StrokeRounded(float x, float y, float w, float h, float radius, float thickness, Color color)
     {
         var ro = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
         var t = MathF.Min(thickness, MathF.Min(w, h) * 0.5f);
         var ri = MathF.Max(0f, ro - t);
         var segments = Math.Clamp((int)MathF.Ceiling(ro / 3f), 2, 12);
         var clear = new Color(color.R, color.G, color.B, (byte)0);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        var tex = atlas.Texture;
+        var solid = atlas.Solid;
+        Rlgl.CheckRenderBatchLimit(4 * 3 * (segments + 1) * 4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f((solid.X + (solid.Width * 0.5f)) / tex.Width, (solid.Y + (solid.Height * 0.5f)) / tex.Height);
         for (var corner = 0; corner < 4; corner++)
         {
             // Corners clockwise on screen from the top left; each sweeps a quarter turn.
@@ -77,15 +79,7 @@ internal sealed unsafe class SmoothShapes : IDisposable
         }
 
         Rlgl.End();
-    }
-
-    public void Dispose()
-    {
-        if (disc.Id != 0)
-        {
-            Raylib_cs.Raylib.UnloadTexture(disc);
-            disc = default;
-        }
+        Rlgl.SetTexture(0);
     }
 
     private static void Band(Vector2 oc, Vector2 ic, Vector2 d0, Vector2 d1, float ro, float ri, Color color, Color clear)
@@ -103,15 +97,13 @@ internal sealed unsafe class SmoothShapes : IDisposable
         Quad(ic0 + (d * (ri + Feather)), ic1 + (d * (ri + Feather)), ic1 + (d * MathF.Max(0f, ri - Feather)), ic0 + (d * MathF.Max(0f, ri - Feather)), color, clear);
     }
 
-    /// <summary>Two triangles; the first two corners get <paramref name="outer"/>, the last two <paramref name="inner"/>.</summary>
+    /// <summary>One quad (a, b on the outer edge; c, e on the inner, c across from b): the outer corners get <paramref name="outer"/>, the inner <paramref name="inner"/>.</summary>
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 e, Color outer, Color inner)
     {
         Vertex(a, outer);
         Vertex(e, inner);
-        Vertex(b, outer);
-        Vertex(b, outer);
-        Vertex(e, inner);
         Vertex(c, inner);
+        Vertex(b, outer);
     }
 
     private static void Vertex(Vector2 p, Color c)
@@ -128,35 +120,5 @@ internal sealed unsafe class SmoothShapes : IDisposable
         }
 
         Raylib_cs.Raylib.DrawTexturePro(t, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, color);
-    }
-
-    /// <summary>White with the disc's coverage in alpha: 1 inside, 0 outside, a one-texel ramp at the rim.</summary>
-    private Texture2D Disc()
-    {
-        if (disc.Id != 0)
-        {
-            return disc;
-        }
-
-        var image = Raylib_cs.Raylib.GenImageColor(DiscSize, DiscSize, new Color(255, 255, 255, 0));
-        var pixels = (Color*)image.Data;
-        var half = DiscSize * 0.5f;
-        for (var j = 0; j < DiscSize; j++)
-        {
-            for (var i = 0; i < DiscSize; i++)
-            {
-                var dx = i + 0.5f - half;
-                var dy = j + 0.5f - half;
-                var coverage = Math.Clamp(half - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
-                pixels[(j * DiscSize) + i] = new Color(255, 255, 255, (int)MathF.Round(coverage * 255f));
-            }
-        }
-
-        disc = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref disc);
-        Raylib_cs.Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
-        return disc;
     }
 }

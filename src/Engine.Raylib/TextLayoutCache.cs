@@ -5,6 +5,8 @@ namespace Tharsa.Engine.Raylib;
 
 /// <summary>
 /// Glyph placements of strings already laid out, so drawing the same text again costs only the quads.
+/// A layout is kept in its font's own units and scaled when drawn, so text whose size changes every
+/// frame (a pulsing button) reuses it instead of laying out and allocating anew.
 /// Dropped wholesale when it grows past <see cref="MaxEntries"/> (texts that change every frame, such as timers).
 /// </summary>
 internal sealed unsafe class TextLayoutCache
@@ -13,18 +15,22 @@ internal sealed unsafe class TextLayoutCache
     public const float LineHeight = 1.15f;
 
     private readonly FontSet fonts;
-    private readonly Dictionary<(string Text, float Size, bool Bold), TextLayout> layouts = new();
+    private readonly UiAtlas atlas;
+    private readonly Dictionary<(string Text, int BaseSize, bool Bold), TextLayout> layouts = new();
 
-    public TextLayoutCache(FontSet fonts)
+    public TextLayoutCache(FontSet fonts, UiAtlas atlas)
     {
         this.fonts = fonts;
+        this.atlas = atlas;
     }
 
     public int Count => layouts.Count;
 
+    /// <summary>The layout of <paramref name="text"/> in the atlas picked for <paramref name="size"/>; scale it by <see cref="TextLayout.ScaleFor"/>.</summary>
     public TextLayout Get(string text, float size, bool bold)
     {
-        var key = (text, size, bold);
+        var (font, _) = fonts.Pick(size, bold);
+        var key = (text, font.BaseSize, bold);
         if (layouts.TryGetValue(key, out var layout))
         {
             return layout;
@@ -35,15 +41,22 @@ internal sealed unsafe class TextLayoutCache
             layouts.Clear();
         }
 
-        layout = Build(text, size, bold);
+        layout = Build(text, font, bold);
         layouts[key] = layout;
         return layout;
     }
 
-    private TextLayout Build(string text, float size, bool bold)
+    private TextLayout Build(string text, Font font, bool bold)
     {
-        var (font, scale) = fonts.Pick(size, bold);
+        // Laid out at the font's base size; drawing scales it to the size asked for.
+        float size = font.BaseSize;
+        const float scale = 1f;
         var pad = font.GlyphPadding;
+
+        // Glyphs come from the UI atlas where the font lies in it, so text and shapes share one texture.
+        var inAtlas = atlas.TryGlyphs(font.Texture, out var placed);
+        var texture = inAtlas ? atlas.Texture : font.Texture;
+
         var src = new List<Rectangle>(text.Length);
         var dst = new List<Rectangle>(text.Length);
         float x = 0f, y = 0f, width = 0f;
@@ -71,7 +84,16 @@ internal sealed unsafe class TextLayoutCache
             var rec = font.Recs[index];
             if (codepoint != ' ' && codepoint != '\t')
             {
-                src.Add(new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad)));
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad));
+                if (inAtlas)
+                {
+                    // The atlas holds the padded region from whole texels: keep the same sub-texel offset within it.
+                    var (gx, gy, _, _) = UiAtlas.PaddedGlyph(font, index);
+                    source.X += placed[index].X - gx;
+                    source.Y += placed[index].Y - gy;
+                }
+
+                src.Add(source);
                 dst.Add(new Rectangle(x + ((glyph.OffsetX - pad) * scale), y + ((glyph.OffsetY - pad) * scale), (rec.Width + (2 * pad)) * scale, (rec.Height + (2 * pad)) * scale));
             }
 
@@ -79,12 +101,11 @@ internal sealed unsafe class TextLayoutCache
         }
 
         width = MathF.Max(width, x);
-        var height = size + ((lines - 1) * size * LineHeight);
-        return new TextLayout(font.Texture, src.ToArray(), dst.ToArray(), new Vector2(width, height));
+        return new TextLayout(texture, src.ToArray(), dst.ToArray(), width, lines, size);
     }
 
-    /// <summary>One laid-out string: atlas rectangles and where they go relative to the top-left corner.</summary>
-    internal sealed class TextLayout(Texture2D atlas, Rectangle[] source, Rectangle[] placement, Vector2 size)
+    /// <summary>One laid-out string: atlas rectangles and where they go relative to the top-left corner, at the font's base size.</summary>
+    internal sealed class TextLayout(Texture2D atlas, Rectangle[] source, Rectangle[] placement, float width, int lines, float baseSize)
     {
         public Texture2D Atlas { get; } = atlas;
 
@@ -92,6 +113,9 @@ internal sealed unsafe class TextLayoutCache
 
         public Rectangle[] Placement { get; } = placement;
 
-        public Vector2 Size { get; } = size;
+        public float ScaleFor(float size) => size / baseSize;
+
+        /// <summary>Width of the widest line and height of all lines at <paramref name="size"/> pixels.</summary>
+        public Vector2 SizeAt(float size) => new(width * ScaleFor(size), size + ((lines - 1) * size * LineHeight));
     }
 }

@@ -176,6 +176,8 @@ public sealed class LevelRun
             fading |= !loader.IsDestroyed && loader.IsFading;
         }
 
+        // A panel the menu opens by itself (an announcement) is closed first; until then the menu is not measured.
+        fading |= phase == Phase.InMenu && now - phaseStart < PanelSeconds;
         meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles, Split(renderer, metered), ProcessCpu.Seconds());
         sceneChanged = false;
         Drive(rt, now, location);
@@ -212,6 +214,9 @@ public sealed class LevelRun
         }
     }
 
+    /// <summary>Seconds at the start of the menu in which panels are closed and nothing is measured.</summary>
+    private const double PanelSeconds = 3.0;
+
     private void Drive(GameRuntime rt, double now, Location location)
     {
         HoldThrottle(now);
@@ -222,6 +227,9 @@ public sealed class LevelRun
             case Phase.ToGameplay when location == Location.Gameplay:
                 phase++;
                 phaseStart = now;
+                break;
+            case Phase.InMenu when now - phaseStart < PanelSeconds:
+                ClosePanels(rt);
                 break;
             case Phase.InMenu when meter.Count(SceneLoader.MainMenuSceneName) >= seconds || now - phaseStart > settle:
                 PressPlay(rt, now);
@@ -241,12 +249,33 @@ public sealed class LevelRun
         }
     }
 
+    /// <summary>Closes a panel the menu opened on its own (a fresh profile meets an announcement) so the showroom is measured.</summary>
+    private static void ClosePanels(GameRuntime rt)
+    {
+        foreach (var button in rt.FindAll<Button>())
+        {
+            if (button.LabelText.Trim() == "CLOSE" && button.IsInteractable())
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    private double lastStep;
+
     private void PressPlay(GameRuntime rt, double now)
     {
         Button? play = null;
         Button? garage = null;
+        Button? next = null;
         foreach (var button in rt.FindAll<Button>())
         {
+            if (button.Name == "NextVehicle" && button.IsInteractable())
+            {
+                next = button;
+            }
+
             if (button.LabelText.Trim() is "PLAY" or "Play" && button.IsInteractable())
             {
                 play = button;
@@ -257,10 +286,19 @@ public sealed class LevelRun
             }
         }
 
-        // PLAY sits in the garage: GARAGE first; PLAY is pressed once the garage has slid in.
+        // PLAY sits in the garage: GARAGE first; PLAY is pressed once the garage has slid in. The garage
+        // may open on a truck the profile does not own (no PLAY): step on to one it owns.
         if (play is null)
         {
-            if (garage is not null)
+            if (next is not null)
+            {
+                if (now - lastStep > 0.5)
+                {
+                    next.Click();
+                    lastStep = now;
+                }
+            }
+            else if (garage is not null)
             {
                 garage.Click();
             }

@@ -2,7 +2,8 @@
 # Screenshots of the main menu and gameplay at each device level, for comparing the look before and
 # after drawing changes. Each level runs in a fresh data folder whose preferences already hold it.
 # Usage: tools/screenshots/levels.sh OUTDIR [SUFFIX]   (writes OUTDIR/<scene>-<level>[-SUFFIX].png, 640x360)
-# SHOT_LEVELS="2:High" limits the run to some levels.
+# SHOT_LEVELS="2:High" limits the run to some levels. A fresh profile meets an announcement (closed) and
+# its garage opens on a truck it does not own: two steps on reach the owned first truck, then PLAY.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 outdir="${1:?usage: levels.sh OUTDIR [SUFFIX]}"
@@ -23,8 +24,17 @@ JSON
     cat >"$work/script-$level.txt" <<SCRIPT
 wait 8
 expect-scene MainMenu
+wait 2
+tap CLOSE
+wait 1.5
 screenshot $work/menu-$level.png
-tap Play
+tap GARAGE
+wait 1
+tap NextVehicle
+wait 1
+tap NextVehicle
+wait 1
+tap PLAY
 wait 8
 expect-scene Gameplay
 wait 3

@@ -65,6 +65,13 @@ public static class RichText
             return string.Empty;
         }
 
+        // Plain text (most readouts) is its own visible text in one unstyled span: nothing to build.
+        if (markup.AsSpan().IndexOfAny('<', EscapedLessThan) < 0)
+        {
+            spans?.Add(new RichTextSpan(0, markup.Length, null, false));
+            return markup;
+        }
+
         var state = new ParseState(markup.Length);
         var i = 0;
         while (i < markup.Length)

@@ -79,6 +79,24 @@ public sealed class RichTextTests : UiTest
     }
 
     [Theory]
+    [InlineData("128")]
+    [InlineData("218 KM")]
+    [InlineData("line\nnext")]
+    public void Parse_PlainText_IsItsOwnVisibleTextAndAllocatesNothing(string plain)
+    {
+        var list = new List<RichTextSpan>(4);
+        RichText.Parse("warm", list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var text = RichText.Parse(plain, list);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(plain, text);
+        Assert.Equal(0, allocated);
+        Assert.Equal(plain, Describe(text, list));
+    }
+
+    [Theory]
     [InlineData("<color=#f00>x")]
     [InlineData("<color=#FF0000>x")]
     [InlineData("<b>Boss</b>")]
