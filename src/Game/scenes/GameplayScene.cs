@@ -52,7 +52,8 @@ public static class GameplayScene
         UiParts.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 38f, new Color(0.94f, 0.95f, 0.96f), bold: true);
         var hint = UiParts.Rect(plate.Object, "Hint", new Vector2(0f, 1f), new Vector2(26f, -62f), new Vector2(270f, 30f), new Vector2(0f, 1f));
         UiParts.Label(hint, texts.gameplayHint, 23f, new Color(0.6f, 0.67f, 0.72f), bold: true);
-        ScenePanels.Build(ctx, canvas.Object, withKeyboard: false);
+        var panels = ScenePanels.Build(ctx, canvas.Object, withKeyboard: false);
+        Tharsa.Game.Menu.ProfilePanels.RegisterGameplay(ctx, panels);
 
         var loaderObject = ctx.Create("SceneLoader");
         var loader = loaderObject.AddComponent<SceneLoader>();

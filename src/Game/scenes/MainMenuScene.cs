@@ -3,6 +3,7 @@ using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.Menu;
 using Tharsa.Game.Services;
 using Tharsa.Game.UI;
 
@@ -48,7 +49,8 @@ public static class MainMenuScene
         var play = UiBuild.Button(screen, "PlayButton", new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(520f, 130f), new Color(0.2f, 0.77f, 0.42f), texts.play, Color.White, 58f);
         var quit = UiBuild.Button(screen, "QuitButton", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 96f), new Color(0.9f, 0.28f, 0.3f), texts.quit, Color.White, 40f);
 
-        ScenePanels.Build(ctx, hudCanvas: null, withKeyboard: true);
+        var panels = ScenePanels.Build(ctx, hudCanvas: null, withKeyboard: true);
+        ProfilePanels.RegisterMainMenu(ctx, panels);
 
         var loader = ctx.Create("SceneLoader").AddComponent<SceneLoader>();
         loader.gameLocation = Location.MainMenu;
