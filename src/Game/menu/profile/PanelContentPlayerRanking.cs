@@ -52,7 +52,6 @@ public sealed class PanelContentPlayerRanking : Component
 
     protected override void OnEnable()
     {
-        canBeClosedBefore = GameManager.Instance?.panelManager?.canBeClosed ?? true;
         InitilizeRanking();
         SetLayout();
         SetAdvanceButtons();
@@ -77,7 +76,11 @@ public sealed class PanelContentPlayerRanking : Component
             ProfileMenuLinks.TranslateTopbarIn(0.05f);
             if (GameManager.Instance?.panelManager is { } host && host != null)
             {
-                host.canBeClosed = canBeClosedBefore;
+                if (Page == "warning")
+                {
+                    host.canBeClosed = canBeClosedBefore;
+                }
+
                 host.currentPanel?.SetPanelColor(PanelColorType.normal, true);
             }
 
@@ -301,6 +304,7 @@ public sealed class PanelContentPlayerRanking : Component
 
             if (host != null)
             {
+                canBeClosedBefore = host.canBeClosed;
                 host.canBeClosed = false;
                 host.currentPanel?.SetPanelColor(PanelColorType.warning, true);
                 host.currentPanel?.SetHeader("WARNING");
