@@ -74,6 +74,7 @@ public sealed partial class GameManager
         jobHolder ??= data.LoadJobs();
         ranks ??= data.LoadRanks();
         dailyRewardsPrizes ??= data.LoadDailyRewards();
+        profileSetup ??= data.LoadProfileSetup();
         achievementDatas ??= data.LoadAchievements();
         if (key is null || iv is null)
         {

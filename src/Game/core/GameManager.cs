@@ -81,6 +81,9 @@ public sealed partial class GameManager : Component
     public Ranks? ranks;
     public DailyRewardsPrizes? dailyRewardsPrizes;
 
+    /// <summary>The first-run set-up's animator states.</summary>
+    public ProfileSetupData? profileSetup;
+
     /// <summary>Texts and pictures of the achievements.</summary>
     public AchievementDatas? achievementDatas;
 

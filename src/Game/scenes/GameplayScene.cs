@@ -55,6 +55,7 @@ public static class GameplayScene
         var host = ScenePanels.Build(ctx, canvas.Object, withKeyboard: false);
         Tharsa.Game.Menu.MenuPanels.RegisterGameplay(ctx, host);
         ContractPanels.Build(ctx, host);
+        Tharsa.Game.Menu.ProfilePanels.RegisterGameplay(ctx, host);
 
         var loaderObject = ctx.Create("SceneLoader");
         var loader = loaderObject.AddComponent<SceneLoader>();

@@ -51,6 +51,7 @@ public static class MainMenuScene
         host.backgroundButton?.OnClick.AddListener(buttons.DisablePanelByPressingOnTheBackground);
         RegisterPanels(ctx, host, data);
         Tharsa.Game.Menu.MenuPanels.RegisterMenu(ctx, host);
+        ProfilePanels.RegisterMainMenu(ctx, host);
 
         var loader = ctx.Create("SceneLoader").AddComponent<SceneLoader>();
         loader.gameLocation = Location.MainMenu;

@@ -26,6 +26,7 @@ public sealed class DesignerData
     public const string AudioDefaultVolumesPath = "data/audioDefaultVolumes.json";
     public const string EconomyPath = "data/economy.json";
     public const string TextsPath = "data/texts.json";
+    public const string ProfileSetupPath = "data/profileSetup.json";
     public const string ProfileKeyPath = "text/profile-key.txt";
     public const string ProfileIvPath = "text/profile-iv.txt";
 
@@ -92,15 +93,137 @@ public sealed class DesignerData
 
     public MapDataHolder LoadMaps() => Load<MapDataHolder>(MapsPath);
 
-    public AvatarHolder LoadAvatars() => Load<AvatarHolder>(AvatarsPath);
+    /// <summary>The avatar catalogue; the tables need at least one regular avatar (the free first pick and the fallback).</summary>
+    public AvatarHolder LoadAvatars()
+    {
+        var holder = Load<AvatarHolder>(AvatarsPath);
+        if (!holder.avatarList.Exists(static a => a.level == ProfileImageType.regular))
+        {
+            Error(AvatarsPath, "avatarList", "at least one avatar must be regular");
+        }
 
-    public CompanyLogoHolder LoadLogos() => Load<CompanyLogoHolder>(LogosPath);
+        return holder;
+    }
 
-    public Ranks LoadRanks() => Load<Ranks>(RanksPath);
+    /// <summary>The logo catalogue; at least one logo must be regular.</summary>
+    public CompanyLogoHolder LoadLogos()
+    {
+        var holder = Load<CompanyLogoHolder>(LogosPath);
+        if (!holder.logoList.Exists(static l => l.level == ProfileImageType.regular))
+        {
+            Error(LogosPath, "logoList", "at least one logo must be regular");
+        }
+
+        return holder;
+    }
+
+    /// <summary>The rank ladder: two ranks at least, targets strictly increasing (the ladder's costs and bars divide by the gaps).</summary>
+    public Ranks LoadRanks()
+    {
+        var ranks = Load<Ranks>(RanksPath);
+        if (ranks.ranks.Count < 2)
+        {
+            Error(RanksPath, "ranks", "the ladder needs at least two ranks");
+        }
+
+        for (var i = 0; i < ranks.ranks.Count; i++)
+        {
+            var target = ranks.ranks[i].targetXp;
+            if (!float.IsFinite(target) || target < 0f)
+            {
+                Error(RanksPath, $"ranks[{i}].targetXp", "a target must be a finite number of 0 or more");
+            }
+            else if (i > 0 && target <= ranks.ranks[i - 1].targetXp)
+            {
+                Error(RanksPath, $"ranks[{i}].targetXp", "targets must increase strictly along the ladder");
+            }
+        }
+
+        return ranks;
+    }
 
     public AchievementDatas LoadAchievements() => Load<AchievementDatas>(AchievementsPath);
 
-    public DailyRewardsPrizes LoadDailyRewards() => Load<DailyRewardsPrizes>(DailyRewardsPath);
+    /// <summary>
+    /// The daily-reward table: at least one card, an entry for every card, at most three prizes a day, and for
+    /// each prize count 1..3 a card and a confirmation layout with that many positions.
+    /// </summary>
+    public DailyRewardsPrizes LoadDailyRewards()
+    {
+        var table = Load<DailyRewardsPrizes>(DailyRewardsPath);
+        if (table.cards < 1)
+        {
+            Error(DailyRewardsPath, "cards", "the cycle needs at least one card");
+        }
+
+        if (table.prizes.Length < table.cards)
+        {
+            Error(DailyRewardsPath, "prizes", $"{table.prizes.Length} entries for {table.cards} cards");
+        }
+
+        for (var d = 0; d < table.prizes.Length; d++)
+        {
+            if (table.prizes[d].prizes.Length > 3)
+            {
+                Error(DailyRewardsPath, $"prizes[{d}].prizes", "a day pays at most three prizes");
+            }
+        }
+
+        CheckLayouts(table.prizePositions, "prizePositions");
+        CheckLayouts(table.confirmationPositions, "confirmationPositions");
+        return table;
+    }
+
+    /// <summary>The first-run set-up's animator states: each ends with an event (its page's next step or title).</summary>
+    public ProfileSetupData LoadProfileSetup()
+    {
+        var data = Load<ProfileSetupData>(ProfileSetupPath);
+        for (var i = 0; i < data.states.Count; i++)
+        {
+            var state = data.states[i];
+            if (string.IsNullOrWhiteSpace(state.endEvent))
+            {
+                Error(ProfileSetupPath, $"states[{i}].endEvent", $"state '{state.name}' has no end event");
+            }
+            else if (state.endEvent == ProfileSetupData.SetHeaderEvent && string.IsNullOrEmpty(state.header))
+            {
+                Error(ProfileSetupPath, $"states[{i}].header", $"state '{state.name}' sets the header without a text");
+            }
+
+            if (!float.IsFinite(state.duration) || state.duration <= 0f)
+            {
+                Error(ProfileSetupPath, $"states[{i}].duration", "a duration must be a positive number of seconds");
+            }
+        }
+
+        foreach (var name in ProfileSetupData.RequiredStates)
+        {
+            if (!data.states.Exists(s => s.name == name))
+            {
+                Error(ProfileSetupPath, "states", $"the state '{name}' is missing");
+            }
+        }
+
+        return data;
+    }
+
+    private void CheckLayouts(PrizePositions[] layouts, string field)
+    {
+        for (var k = 1; k <= 3; k++)
+        {
+            if (layouts.Length < k)
+            {
+                Error(DailyRewardsPath, field, $"no layout for {k} prize(s)");
+                continue;
+            }
+
+            var positions = layouts[k - 1].positions;
+            if (positions.Length != k || Array.Exists(positions, static p => p is not { Length: 2 } || !float.IsFinite(p[0]) || !float.IsFinite(p[1])))
+            {
+                Error(DailyRewardsPath, $"{field}[{k - 1}].positions", $"the layout for {k} prize(s) needs {k} points [x, y]");
+            }
+        }
+    }
 
     public UserInterfaceHudColorHolder LoadHudColors() => Load<UserInterfaceHudColorHolder>(HudColorsPath);
 

@@ -140,13 +140,13 @@ public sealed partial class PlayerData
         Save(save);
     }
 
-    public void SetDailyRewardsTimeStamp(int unix, bool save)
+    public void SetDailyRewardsTimeStamp(long unix, bool save)
     {
         dailyRewardsTimeStamp = unix;
         Save(save);
     }
 
-    public void SetDailyRewardsLastClaimed(int unix, bool save)
+    public void SetDailyRewardsLastClaimed(long unix, bool save)
     {
         dailyRewardsLastClaimed = unix;
         Save(save);

@@ -14,8 +14,8 @@ public sealed partial class PlayerData
     private int logo;
     private bool rated;
     private bool achievementsRewarded;
-    private int dailyRewardsTimeStamp;
-    private int dailyRewardsLastClaimed;
+    private long dailyRewardsTimeStamp;
+    private long dailyRewardsLastClaimed;
     private List<PlayerVehicleData> vehicles;
     private List<PlayerAvatarData> avatars;
     private List<CompanyLogoData> logos;
@@ -39,8 +39,8 @@ public sealed partial class PlayerData
         float contractTime,
         bool rated,
         bool achievementsRewarded,
-        int dailyRewardsTimeStamp,
-        int dailyRewardsLastClaimed,
+        long dailyRewardsTimeStamp,
+        long dailyRewardsLastClaimed,
         List<PlayerVehicleData>? vehicles,
         List<PlayerAvatarData>? avatars,
         List<CompanyLogoData>? logos)
@@ -114,11 +114,11 @@ public sealed partial class PlayerData
 
     public bool AchievementsRewarded => achievementsRewarded;
 
-    /// <summary>Start of the daily-reward cycle, Unix seconds; 0 before the first.</summary>
-    public int DailyRewardsTimeStamp => dailyRewardsTimeStamp;
+    /// <summary>Start of the daily-reward cycle, Unix seconds; 0 before the first. A long, so stamps past 2038 fit; the file keeps a plain number.</summary>
+    public long DailyRewardsTimeStamp => dailyRewardsTimeStamp;
 
     /// <summary>Moment of the last daily-reward claim, Unix seconds; 0 when never.</summary>
-    public int DailyRewardsLastClaimed => dailyRewardsLastClaimed;
+    public long DailyRewardsLastClaimed => dailyRewardsLastClaimed;
 
     /// <summary>One record per catalogue truck, in catalogue order.</summary>
     public List<PlayerVehicleData> Vehicles
