@@ -54,6 +54,13 @@ expect-scene SceneLoader
 screenshot $work/shots/loader.png
 wait 6
 expect-scene MainMenu
+# A fresh profile starts with the first-run set-up.
+wait 5
+tap NEXT
+wait 1.5
+tap CONFIRM
+wait 1.5
+tap START
 wait 2
 screenshot $work/shots/menu-main.png
 dev CloudSave
@@ -137,6 +144,9 @@ screenshot $work/shots/paused.png
 tap MAIN MENU
 wait 8
 expect-scene MainMenu
+# The second visit announces the fifth truck.
+wait 2
+tap CLOSE
 wait 2
 screenshot $work/shots/menu-card.png
 dump $work/menu-card.json
@@ -183,6 +193,12 @@ cat >"$work/career-a.txt" <<SCRIPT
 # Drive into the first yard's contracts marker, take its first offer, back under the trailer, quit mid-contract.
 wait 8
 expect-scene MainMenu
+wait 5
+tap NEXT
+wait 1.5
+tap CONFIRM
+wait 1.5
+tap START
 wait 2
 tap GARAGE
 wait 1.5
@@ -214,12 +230,19 @@ dump $work/career-a.json
 quit
 SCRIPT
 cat >"$work/career-b.txt" <<SCRIPT
-# The next run resumes the contract hitched; park it in the destination's box.
+# The next run resumes the contract hitched; park it in the destination's box. The second visit announces the
+# fifth truck and turns the showroom to it: step on to the first truck again.
 wait 8
 expect-scene MainMenu
 wait 2
+tap CLOSE
+wait 2
 tap GARAGE
 wait 1.5
+tap NextVehicle
+wait 1
+tap NextVehicle
+wait 1
 tap PLAY
 wait 10
 expect-scene Gameplay

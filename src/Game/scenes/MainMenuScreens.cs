@@ -118,9 +118,17 @@ internal sealed partial class MainMenuScreens(SceneObject canvas, MenuData data,
             ("Stats", "STATS", host?.panelContentPlayer, buttons.PlayerProfile),
             ("Cloud", "CLOUD", host?.panelContentCloudSave, buttons.CloudSave),
         ];
-        const float left = 400f;
-        const float width = 176f;
+        // The row fills the room between QUIT (ends at 360) and GARAGE (starts 580 from the right edge).
+        const float left = 390f;
+        const float room = 940f;
         const float gap = 12f;
+        var shown = entries.Count(static e => e.Content is not null);
+        if (shown == 0)
+        {
+            return;
+        }
+
+        var width = MathF.Min(230f, (room - (gap * (shown - 1))) / shown);
         var x = left;
         foreach (var (name, caption, content, open) in entries)
         {
@@ -131,6 +139,14 @@ internal sealed partial class MainMenuScreens(SceneObject canvas, MenuData data,
 
             var button = SlideButton(group, root, screens.main, name, BottomLeft, new Vector2(x, 60f), new Vector2(x, -300f), new Vector2(width, 110f), caption, UIimageType.darkButton);
             button.OnClick.AddListener(open);
+
+            // Two-word captions may take two lines rather than shrink below a readable size.
+            if (button.Object.GetComponentInChildren<Label>() is { } label)
+            {
+                label.WordWrap = true;
+                label.MinFontSize = 26f;
+            }
+
             x += width + gap;
         }
     }

@@ -25,8 +25,9 @@ public abstract class SceneFlowTest : IDisposable
         Logs = new LogCapture();
         Prefs = PreferenceStore.InMemory();
 
-        // A device that has already seen the new-truck announcement, so the menu's first screen comes in on its
-        // own; tests of the start panels clear or set the key themselves.
+        // A device that has been through the first-run set-up and seen the new-truck announcement, so the menu's
+        // first screen comes in on its own; tests of the start panels and first runs set the keys themselves.
+        Prefs.SetInt(PersistentData.MainMenuVisitsKey, 1);
         Prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
         Restart(DefaultMemoryMB, start: false);
     }

@@ -50,6 +50,7 @@ public sealed class TipsTests : SceneFlowTest
     [Fact]
     public void Loader_OnTheFirstRun_HidesTheTipArea()
     {
+        Prefs.DeleteKey(PersistentData.MainMenuVisitsKey);
         StartGame();
         Host.Tick();
 

@@ -172,6 +172,7 @@ public sealed class AudioControllerTests : SceneFlowTest
     [Fact]
     public void PlayPanelIn_IsSilentUntilTheFirstRunSetUpEnded()
     {
+        Prefs.DeleteKey(PersistentData.MainMenuVisitsKey);
         Start();
         Assert.Equal(0, Manager.mainMenuVisits);
 

@@ -6,8 +6,8 @@ namespace Tharsa.Game.Menu;
 
 /// <summary>
 /// What the profile panels ask of the menu around them: closing the open panel, editing a text on the
-/// on-screen keyboard, and sliding the menu's top bar. The menu's own buttons object takes these over when it
-/// exists; until then they act on the panel host and the keyboard directly.
+/// on-screen keyboard, and sliding the menu's top bar: through the main menu's buttons and screens when they are
+/// in the scene, else on the panel host and the keyboard directly.
 /// </summary>
 public static class ProfileMenuLinks
 {
@@ -23,6 +23,12 @@ public static class ProfileMenuLinks
         if (manager.currentLocation == Location.Gameplay && manager.gameplayButtons != null)
         {
             manager.gameplayButtons.Resume();
+            return;
+        }
+
+        if (manager.mainMenuButtons is { IsDestroyed: false } buttons)
+        {
+            buttons.Resume();
             return;
         }
 
@@ -44,10 +50,21 @@ public static class ProfileMenuLinks
     }
 
     /// <summary>The menu's top bar slides out (nothing while the menu has none).</summary>
-    public static void TranslateTopbarOut() => TopbarIn = false;
+    public static void TranslateTopbarOut()
+    {
+        TopbarIn = false;
+        Screens?.TranslateTopbarOut();
+    }
 
     /// <summary>The menu's top bar slides back in after <paramref name="delay"/> seconds (nothing while the menu has none).</summary>
-    public static void TranslateTopbarIn(float delay) => TopbarIn = true;
+    public static void TranslateTopbarIn(float delay)
+    {
+        TopbarIn = true;
+        Screens?.TranslateTopbarIn(delay);
+    }
+
+    private static DynamicPanelManager? Screens =>
+        GameManager.Instance?.mainMenuButtons is { IsDestroyed: false } buttons && buttons.dynamicPanelManager is { IsDestroyed: false } screens ? screens : null;
 
     /// <summary>Where the top bar was last sent: true in, false out.</summary>
     public static bool TopbarIn { get; private set; } = true;
