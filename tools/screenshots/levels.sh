@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Screenshots of the main menu and gameplay at each device level, for comparing the look before and
-# after drawing changes. Each level runs in a fresh data folder whose preferences already hold it.
+# after drawing changes. Each level runs in a fresh data folder whose preferences already hold it (and a
+# visited profile, so the first drive's mode chooser does not cover the gameplay shot).
 # Usage: tools/screenshots/levels.sh OUTDIR [SUFFIX]   (writes OUTDIR/<scene>-<level>[-SUFFIX].png, 640x360)
 # SHOT_LEVELS="2:High" limits the run to some levels.
 set -euo pipefail
@@ -18,7 +19,7 @@ for pair in ${SHOT_LEVELS:-0:Low 1:Medium 2:High}; do
     n="${pair%%:*}"; level="${pair##*:}"
     data="$work/data-$level"; mkdir -p "$data"
     cat >"$data/preferences.json" <<JSON
-{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n } } }
+{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n }, "GameplayVisits": { "t": "i", "v": 1 } } }
 JSON
     cat >"$work/script-$level.txt" <<SCRIPT
 wait 8

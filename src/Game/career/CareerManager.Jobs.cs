@@ -230,7 +230,17 @@ public sealed partial class CareerManager
 
     private void ShowResults()
     {
+        ResultsShown++;
         Log.Info($"[{this}] {ResultsStandIn}");
         ResetData();
+
+        // A termination leaves the host at the large advisor for the results; with none to open, driving resumes.
+        if (Manager?.panelManager is { IsDestroyed: false, panelType: GameplayPanelType.largeAdvisor, currentPanel: null, panelContentJobResults: null } host)
+        {
+            host.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, false);
+        }
     }
+
+    /// <summary>How many contract results this manager has shown (or stood in for) in this scene.</summary>
+    public int ResultsShown { get; private set; }
 }

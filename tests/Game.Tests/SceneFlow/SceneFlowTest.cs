@@ -24,6 +24,9 @@ public abstract class SceneFlowTest : IDisposable
         Folder = new TempFolder();
         Logs = new LogCapture();
         Prefs = PreferenceStore.InMemory();
+
+        // A driver who has been through the first drive's mode chooser; its own tests take the mark away.
+        Prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
         Restart(DefaultMemoryMB, start: false);
     }
 

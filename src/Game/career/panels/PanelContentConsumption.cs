@@ -55,7 +55,7 @@ public sealed partial class PanelContentConsumption : PanelContent
     private static GameManager? Manager => GameManager.Instance is { IsDestroyed: false } m ? m : null;
 
     /// <summary>The page on show: "noNeed", "engineOff", "main", "confirmation" or "none".</summary>
-    public string Page =>
+    public override string Page =>
         GameplayPanelUi.IsShown(confimationPanel) ? "confirmation"
         : GameplayPanelUi.IsShown(mainPanel) ? "main"
         : GameplayPanelUi.IsShown(turfOffEnginePanel) ? "engineOff"

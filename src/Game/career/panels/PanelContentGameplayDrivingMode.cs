@@ -47,7 +47,7 @@ public sealed partial class PanelContentGameplayDrivingMode : PanelContent
     internal event Action? ChoiceClicked;
 
     /// <summary>The page on show: "intro", "steering", "driving", "confirmation" or "none".</summary>
-    public string Page =>
+    public override string Page =>
         GameplayPanelUi.IsShown(confirmationPanel) ? "confirmation"
         : GameplayPanelUi.IsShown(drivingPanel) ? "driving"
         : GameplayPanelUi.IsShown(steeringPanel) ? "steering"

@@ -54,7 +54,7 @@ public sealed partial class PanelContentSos : PanelContent
     private static GameManager? Manager => GameManager.Instance is { IsDestroyed: false } m ? m : null;
 
     /// <summary>The page on show: "consumption", "rescue", "confirmation" or "none" (an empty frame).</summary>
-    public string Page =>
+    public override string Page =>
         GameplayPanelUi.IsShown(confirmationPanel) ? "confirmation"
         : GameplayPanelUi.IsShown(rescuePanel) ? "rescue"
         : GameplayPanelUi.IsShown(consumptionPanel) ? "consumption"
