@@ -102,6 +102,11 @@ public sealed class GameplayStartPanel : Component
     private void BringHudIn()
     {
         Decision = "hud";
-        panelManager?.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, false);
+
+        // A panel that opened meanwhile (a station, the wheel) brings the HUD in itself when it closes.
+        if (panelManager is { IsDestroyed: false } host && host.currentPanel == null && !host.IsTransitioning)
+        {
+            host.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, false);
+        }
     }
 }

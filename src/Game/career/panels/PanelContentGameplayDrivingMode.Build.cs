@@ -91,7 +91,7 @@ public sealed partial class PanelContentGameplayDrivingMode
             var outline = UiParts.Rect(cell.Object, "Outline", UiParts.Centre, Vector2.Zero, new Vector2(width + 16f, 376f));
             UiParts.Image(outline, GameplayPanelUi.CoinFace(), 30f);
             var button = GameplayPanelUi.Button(cell.Object, captions[i], UiParts.Centre, Vector2.Zero, new Vector2(width, 360f), captions[i]);
-            var caption = button.GetComponentInChildren<Label>();
+            var caption = button.GetComponentInChildren<Label>(includeInactive: true);
             if (caption?.Object.GetComponent<RectLayout>() is { } captionLayout)
             {
                 captionLayout.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.25f));

@@ -56,7 +56,7 @@ public sealed partial class PanelContentSos
 
         content.rescue = GameplayPanelUi.Button(offer, "Rescue", UiParts.Bottom, new Vector2(240f, 20f), new Vector2(440f, 120f), FreeTowingText, UIimageType.positiveButton);
         content.rescueButtonImage = content.rescue.TargetGraphic as Image;
-        content.rescueButtonText = content.rescue.GetComponentInChildren<Label>();
+        content.rescueButtonText = content.rescue.GetComponentInChildren<Label>(includeInactive: true);
         content.cancel = GameplayPanelUi.Button(offer, "Cancel", UiParts.Bottom, new Vector2(-240f, 20f), new Vector2(440f, 120f), "CANCEL", UIimageType.negativeButton);
 
         var done = GameplayPanelUi.Page(root, "ConfirmationPanel", false);
@@ -72,16 +72,14 @@ public sealed partial class PanelContentSos
         content.close = GameplayPanelUi.Button(root, "Close", new Vector2(1f, 1f), new Vector2(20f, 100f), new Vector2(90f, 70f), "X", UIimageType.negativeButton);
     }
 
-    /// <summary>The wait button of the out-of-energy page.</summary>
-    public Button? waitButton;
-
     private static PanelContentSosAttribute Item(SceneObject page, int index, PanelContentSos panel)
     {
         var row = UiParts.Rect(page, "Attribute" + index, UiParts.Top, new Vector2(0f, -20f - (index * 100f)), new Vector2(1100f, 86f));
         MenuUi.Card(row, UIimageType.panelFill, 20f);
         var item = row.Object.AddComponent<PanelContentSosAttribute>();
         item.sosManager = panel;
-        item.atributeName = GameplayPanelUi.Text(row.Object, "Name", UiParts.Left, new Vector2(30f, 0f), new Vector2(700f, 70f), string.Empty, 38f, HorizontalAlign.Left);
+        item.atributeName = GameplayPanelUi.Text(row.Object, "Name", UiParts.Left, new Vector2(30f, 0f), new Vector2(760f, 70f), string.Empty, 38f, HorizontalAlign.Left);
+        item.atributeName.WordWrap = false;
         item.tkText = GameplayPanelUi.Text(row.Object, "Tk", UiParts.Right, new Vector2(-30f, 0f), new Vector2(200f, 70f), "-", 40f, HorizontalAlign.Right, bold: true);
         item.adButton = GameplayPanelUi.Button(row.Object, "Video", UiParts.Right, new Vector2(-250f, 0f), new Vector2(200f, 66f), "VIDEO", UIimageType.inAppButton);
         item.adButton.Object.SetActive(false);

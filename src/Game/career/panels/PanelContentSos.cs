@@ -21,6 +21,9 @@ public sealed partial class PanelContentSos : PanelContent
     public const float NoStoredLevel = 999f;
 
     public Button? goToRescuePanel;
+
+    /// <summary>The out-of-energy page's way out without towing (<see cref="ButtonGoToWait"/>).</summary>
+    public Button? waitButton;
     public Button? rescue;
     public Button? cancel;
     public Button? ok;
@@ -65,6 +68,7 @@ public sealed partial class PanelContentSos : PanelContent
         base.SetButtonsInteractable(interactable);
         GameplayPanelUi.SetInteractable(close, interactable);
         GameplayPanelUi.SetInteractable(goToRescuePanel, interactable);
+        GameplayPanelUi.SetInteractable(waitButton, interactable);
         GameplayPanelUi.SetInteractable(rescue, interactable && !towingBlocked);
         GameplayPanelUi.SetInteractable(cancel, interactable);
         GameplayPanelUi.SetInteractable(ok, interactable);
