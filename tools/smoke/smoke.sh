@@ -261,6 +261,7 @@ tow = load("towing-done")
 assert tow["panels"]["page"] == "confirmation", tow["panels"]
 assert tow["energy"]["percent"] == 100 and tow["energy"]["stored"] == tow["energy"]["capacity"], tow["energy"]
 assert tow["towing"]["service"] >= 0 and tow["towing"]["truck"] is not None, tow["towing"]
+assert math.dist(tow["towing"]["truck"], tow["towing"]["servicePoint"]) < 0.05, tow["towing"]
 assert math.dist(tow["towing"]["truck"], tow["truck"]["position"]) < 0.5, (tow["towing"], tow["truck"]["position"])
 refuel = load("refuel")
 assert refuel["panels"]["header"] == "RECHARGE" and refuel["panels"]["page"] == "engineOff", refuel["panels"]

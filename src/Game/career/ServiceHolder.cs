@@ -19,12 +19,16 @@ public sealed class ServiceHolder : Component, IStateDumpContributor
 
     public Vector3? LastTrailerPosition { get; private set; }
 
+    /// <summary>The truck pose of the last tow's service point.</summary>
+    public Vector3? LastServicePosition { get; private set; }
+
     /// <summary>Records a tow to <paramref name="service"/> with the poses it left.</summary>
     public void RecordTow(Service service, Vector3 truck, Vector3? trailer)
     {
         LastService = Array.IndexOf(services, service);
         LastTruckPosition = truck;
         LastTrailerPosition = trailer;
+        LastServicePosition = service.truckLocation?.Position;
     }
 
     public void ContributeTo(JsonObject dump)
@@ -35,6 +39,7 @@ public sealed class ServiceHolder : Component, IStateDumpContributor
             ["service"] = LastService,
             ["truck"] = Position(LastTruckPosition),
             ["trailer"] = Position(LastTrailerPosition),
+            ["servicePoint"] = Position(LastServicePosition),
         };
     }
 

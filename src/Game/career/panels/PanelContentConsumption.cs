@@ -91,7 +91,7 @@ public sealed partial class PanelContentConsumption : PanelContent
         SetButtons();
         SetInitialPanels();
         tkValue = 0;
-        GameplayPanelUi.SetText(tkText, "0");
+        GameplayPanelUi.SetText(tkText, tkValue.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         mainWatchAdButton?.Object.SetActive(true);
         retryFakeAdButton?.SetActive(false);
         GameplayPanelUi.SetText(nameText, manager?.TextBl() ?? string.Empty);
