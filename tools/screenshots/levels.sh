@@ -25,7 +25,9 @@ JSON
 wait 8
 expect-scene MainMenu
 screenshot $work/menu-$level.png
-tap Play
+tap GARAGE
+wait 1.5
+tap PLAY
 wait 8
 expect-scene Gameplay
 wait 3
