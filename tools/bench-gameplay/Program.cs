@@ -4,6 +4,7 @@ using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Hosting;
 using Tharsa.Engine.Storage;
 using Tharsa.Engine.UI;
+using Tharsa.Game.Core;
 using Tharsa.Game.Scenes;
 
 // Headless gameplay frame: the loader, the menu, Play, then gameplay on the first map with the
@@ -15,7 +16,10 @@ try
 {
     var folder = new DataFolder(dataDir);
     folder.EnsureExists();
-    var runtime = new GameRuntime { DataFolder = folder, Preferences = PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName)) };
+    var prefs = PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName));
+    // A driver who has chosen the driving modes already: the first drive's chooser would stop the time.
+    prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
+    var runtime = new GameRuntime { DataFolder = folder, Preferences = prefs };
     using var host = new HeadlessHost(runtime);
     runtime.SceneLoads.LoadAsync(GameScenes.RegisterAll(runtime));
     if (!host.RunUntil(() => runtime.SceneLoads.IsLoaded("MainMenu") && !runtime.SceneLoads.IsLoaded("SceneLoader"), 30))

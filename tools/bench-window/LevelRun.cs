@@ -85,6 +85,8 @@ public sealed class LevelRun
             var prefs = PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName));
             prefs.SetInt(PersistentData.DeviceLevelKey, (int)level);
             prefs.SetInt(PersistentData.DefaultDeviceLevelKey, (int)level);
+            // A driver who has chosen the driving modes already: the first drive's chooser would stop the time.
+            prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
             prefs.Save();
 
             app = new FrameCapSwitch(new AppServices(), options.Capped);

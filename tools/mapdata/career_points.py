@@ -14,6 +14,7 @@ MAPS = ["Harrowfen", "Varnok", "Ostrevane", "Tellimar", "Bruskettle"]
 APRON_DEPTH = 36.0
 APRON_EXTRA = 16.0
 SPAWN_HEIGHT = 0.6  # apron top (0.14) plus a little so the wheels settle
+TOW_SIDE = 12.0  # sideways from the towed truck's lane to a trailer towed without it
 
 
 def load(path):
@@ -69,7 +70,9 @@ def place_warehouse(w):
     w["unloadBox"] = pose(w, 0.0, zf - 21.0, 90.0)
     door = sx * 0.22
     w["trailerSpawns"] = [pose(w, x, zf - 8.5, 0.0, SPAWN_HEIGHT) for x in (-door, 0.0, door)]
-    w["towing"] = {"truck": pose(w, -door, zf - 30.0, 0.0, SPAWN_HEIGHT), "trailer": pose(w, -door, zf - 16.0, 0.0, SPAWN_HEIGHT)}
+    # A towed rig lands on the truck pose with its trailer in the 15 m behind it (the longest ends 11.9 m behind
+    # its kingpin); a trailer towed on its own stands beside that strip, not in it.
+    w["towing"] = {"truck": pose(w, -door, zf - 30.0, 0.0, SPAWN_HEIGHT), "trailer": pose(w, -door - TOW_SIDE, zf - 16.0, 0.0, SPAWN_HEIGHT)}
 
 
 def place_stations(data):

@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Screenshots of the main menu and gameplay at each device level, for comparing the look before and
-# after drawing changes. Each level runs in a fresh data folder whose preferences already hold it.
+# after drawing changes. Each level runs in a fresh data folder whose preferences already hold it (and a
+# returning player's visits, so no start panel or first drive's mode chooser covers the shots).
 # Usage: tools/screenshots/levels.sh OUTDIR [SUFFIX]   (writes OUTDIR/<scene>-<level>[-SUFFIX].png, 640x360)
-# SHOT_LEVELS="2:High" limits the run to some levels. A fresh profile meets an announcement (closed) and
-# its garage opens on a truck it does not own: two steps on reach the owned first truck, then PLAY.
+# SHOT_LEVELS="2:High" limits the run to some levels.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 outdir="${1:?usage: levels.sh OUTDIR [SUFFIX]}"
@@ -19,21 +19,15 @@ for pair in ${SHOT_LEVELS:-0:Low 1:Medium 2:High}; do
     n="${pair%%:*}"; level="${pair##*:}"
     data="$work/data-$level"; mkdir -p "$data"
     cat >"$data/preferences.json" <<JSON
-{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n } } }
+{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n }, "GameplayVisits": { "t": "i", "v": 1 }, "MainMenuVisits": { "t": "i", "v": 1 }, "PanelContentNewContentSecond": { "t": "i", "v": 1 } } }
 JSON
     cat >"$work/script-$level.txt" <<SCRIPT
 wait 8
 expect-scene MainMenu
 wait 2
-tap CLOSE
-wait 1.5
 screenshot $work/menu-$level.png
 tap GARAGE
-wait 1
-tap NextVehicle
-wait 1
-tap NextVehicle
-wait 1
+wait 1.5
 tap PLAY
 wait 8
 expect-scene Gameplay

@@ -122,6 +122,23 @@ tap ContinueContract
 wait 10
 expect-scene Gameplay
 wait 2
+# A fresh data folder meets the driving-mode chooser on its first drive: walk its four pages.
+screenshot $work/shots/chooser-intro.png
+dump $work/chooser.json
+tap START
+wait 1
+screenshot $work/shots/chooser-steering.png
+tap BUTTONS
+tap NEXT
+wait 1
+screenshot $work/shots/chooser-driving.png
+tap SLIDE PEDALS
+tap NEXT
+wait 1
+screenshot $work/shots/chooser-confirmation.png
+tap CONFIRM
+wait 2
+dump $work/chooser-done.json
 hold Up 2
 screenshot $work/shots/gameplay.png
 key C
@@ -138,6 +155,49 @@ wait 1.5
 screenshot $work/shots/gameplay-interior.png
 dump $work/state.json
 dev Day
+# The pause wheel (Tab), the information panel, towing when empty and a recharge at a station.
+key Tab
+wait 1.2
+screenshot $work/shots/wheel.png
+dump $work/wheel.json
+tap INFO
+wait 1.5
+screenshot $work/shots/info.png
+tap CLOSE
+wait 1.5
+dump $work/info-closed.json
+dev OutFuel
+wait 3
+screenshot $work/shots/towing-empty.png
+dump $work/towing-empty.json
+tap CALL TOWING
+wait 1
+screenshot $work/shots/towing-offer.png
+tap FREE TOWING
+wait 1
+screenshot $work/shots/towing-done.png
+dump $work/towing-done.json
+tap OK
+wait 1.5
+dump $work/towing-closed.json
+dev HalvedAmount
+wait 0.5
+dev StationAhead
+wait 0.5
+hold Up 6
+wait 1.5
+screenshot $work/shots/refuel-engine-off.png
+dump $work/refuel.json
+tap ENGINE OFF
+wait 1
+screenshot $work/shots/refuel-main.png
+tap RECHARGE
+wait 1
+screenshot $work/shots/refuel-done.png
+dump $work/refuel-done.json
+tap CLOSE
+wait 1.5
+dump $work/refuel-closed.json
 key Escape
 wait 1.5
 screenshot $work/shots/paused.png
@@ -155,8 +215,8 @@ SCRIPT
 
 echo "Running the game..."
 start=$(date +%s)
-LIBGL_ALWAYS_SOFTWARE=1 timeout 200 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
-    --data-dir "$work/data" --window 1280x720 --dev --script "$work/smoke.txt" --exit-after 170 \
+LIBGL_ALWAYS_SOFTWARE=1 timeout 260 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+    --data-dir "$work/data" --window 1280x720 --dev --script "$work/smoke.txt" --exit-after 230 \
     >"$work/stdout.log" 2>"$work/stderr.log"
 code=$?
 echo "Game exited with code $code after $(( $(date +%s) - start )) s."
@@ -187,6 +247,37 @@ grep -q '"showroom":{[^}]*"play":true' <<<"$bought" || fail "PLAY is not shown a
 [[ -f "$work/menu-card.json" ]] || fail "no dump back in the menu"
 card="$(tr -d ' \n\r\t' <"$work/menu-card.json")"
 grep -q '"activeJobCard":{"hasJob":true' <<<"$card" || fail "the contract card does not show the running contract"
+python3 - "$work" <<'CHECK' || fail "the gameplay panels did not behave as expected"
+import json, math, sys
+work = sys.argv[1]
+def load(name):
+    return json.load(open(work + "/" + name + ".json"))
+chooser = load("chooser")
+assert chooser["panels"]["content"] == "PanelContentGameplayDrivingMode", chooser["panels"]
+done = load("chooser-done")
+assert done["visits"]["gameplay"] == 1 and done["settings"]["steering"] == 1 and done["settings"]["engineControl"] == 1, (done["visits"], done["settings"])
+assert done["panels"]["panelType"] == "gameplayButtons", done["panels"]
+wheel = load("wheel")
+assert wheel["panels"]["panelType"] == "buttonWheel" and wheel["panels"]["content"] == "PanelContentButtonWheel", wheel["panels"]
+buttons = wheel["panels"]["buttons"]
+assert buttons["infoButton"] and buttons["sosButton"] and buttons["trailerButton"], buttons
+assert not buttons["settingsButton"] and not buttons["mapButton"] and not buttons["playerButton"], buttons
+for name in ["info-closed", "towing-closed", "refuel-closed"]:
+    assert load(name)["panels"]["panelType"] == "gameplayButtons", (name, load(name)["panels"])
+empty = load("towing-empty")
+assert empty["panels"]["header"] == "FLAT BATTERY" and empty["panels"]["page"] == "consumption", empty["panels"]
+assert empty["energy"]["towingHeader"] == "FLAT BATTERY", empty["energy"]
+tow = load("towing-done")
+assert tow["panels"]["page"] == "confirmation", tow["panels"]
+assert tow["energy"]["percent"] == 100 and tow["energy"]["stored"] == tow["energy"]["capacity"], tow["energy"]
+assert tow["towing"]["service"] >= 0 and tow["towing"]["truck"] is not None, tow["towing"]
+assert math.dist(tow["towing"]["truck"], tow["towing"]["servicePoint"]) < 0.05, tow["towing"]
+assert math.dist(tow["towing"]["truck"], tow["truck"]["position"]) < 0.5, (tow["towing"], tow["truck"]["position"])
+refuel = load("refuel")
+assert refuel["panels"]["header"] == "RECHARGE" and refuel["panels"]["page"] == "engineOff", refuel["panels"]
+refilled = load("refuel-done")
+assert refilled["panels"]["page"] == "confirmation" and refilled["energy"]["percent"] == 100, (refilled["panels"], refilled["energy"])
+CHECK
 
 echo "Running a contract (taken, hitched, quit, resumed, parked)..."
 cat >"$work/career-a.txt" <<SCRIPT
@@ -205,7 +296,10 @@ wait 1.5
 tap PLAY
 wait 8
 expect-scene Gameplay
-wait 3
+wait 2
+# This data folder's first drive: the chooser's skip keeps the default modes.
+tap SKIP
+wait 1.5
 dev JobPointAhead
 wait 1
 screenshot $work/shots/career-marker.png
@@ -312,6 +406,51 @@ assert q["tg"] == 30 and q["playerXp"] >= 1500 and q["completedContracts"] == 1 
 assert e["contract"] is None, e["contract"]
 CHECK
 
+echo "Giving up a contract (wheel, termination, failure)..."
+cat >"$work/term.txt" <<SCRIPT
+wait 8
+expect-scene MainMenu
+wait 2
+dev StartFirstContract
+tap GARAGE
+wait 1.5
+tap PLAY
+wait 10
+expect-scene Gameplay
+wait 2
+tap SKIP
+wait 2
+dump $work/term-before.json
+key Tab
+wait 1.2
+screenshot $work/shots/wheel-contract.png
+tap TERMINATION
+wait 1.5
+screenshot $work/shots/termination.png
+tap TERMINATE
+wait 3
+dump $work/term-after.json
+quit
+SCRIPT
+LIBGL_ALWAYS_SOFTWARE=1 timeout 90 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+    --data-dir "$work/term-data" --window 1280x720 --dev --script "$work/term.txt" --exit-after 70 \
+    >"$work/term-stdout.log" 2>"$work/term-stderr.log"
+term_code=$?
+[[ $term_code == 0 ]] || { tail -n 30 "$work/term-stderr.log" >&2; fail "termination run exit code $term_code"; }
+if grep -n "\[error\]" "$work/term-data/tharsa.log" >&2; then
+    fail "the termination run's log has errors"
+fi
+python3 - "$work" <<'CHECK' || fail "the termination did not fail the contract once"
+import json, sys
+work = sys.argv[1]
+before = json.load(open(work + "/term-before.json"))
+after = json.load(open(work + "/term-after.json"))
+assert before["contract"]["state"] == "running", before["contract"]
+assert after["contract"] is None, after["contract"]
+assert after["profile"]["failedContracts"] == before["profile"]["failedContracts"] + 1, (before["profile"], after["profile"])
+assert after["panels"]["panelType"] == "gameplayButtons", after["panels"]
+CHECK
+
 echo "Running the panel gallery..."
 LIBGL_ALWAYS_SOFTWARE=1 timeout 60 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
     --data-dir "$work/gallery-data" --window 1280x720 --panel-gallery \
@@ -324,6 +463,9 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
 fi
 
 dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" "$work/shots/career-marker.png" "$work/shots/career-trailer.png" "$work/shots/career-box.png" "$work/shots/career-market.png" "$work/shots/career-confirmation.png" "$work/shots/career-congrats.png" "$work/shots/career-prizes.png" "$work/shots/career-lines.png" "$work/shots/career-reward.png" "$work/shots/career-doubled.png" \
+    "$work/shots/chooser-intro.png" "$work/shots/chooser-steering.png" "$work/shots/chooser-driving.png" "$work/shots/chooser-confirmation.png" \
+    "$work/shots/wheel.png" "$work/shots/info.png" "$work/shots/towing-empty.png" "$work/shots/towing-offer.png" "$work/shots/towing-done.png" \
+    "$work/shots/refuel-engine-off.png" "$work/shots/refuel-main.png" "$work/shots/refuel-done.png" "$work/shots/wheel-contract.png" "$work/shots/termination.png" \
     || fail "a screenshot looks blank"
 
 echo "SMOKE OK"

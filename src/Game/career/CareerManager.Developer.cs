@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Physics;
 using Tharsa.Engine.Scenes;
 using Tharsa.Game.Core;
 using Tharsa.Game.Vehicle;
@@ -24,7 +25,28 @@ public sealed partial class CareerManager
     // Over the apron with the wheels just clear, so the truck settles instead of starting sunk.
     private const float PutDownHeight = 0.6f;
 
-    private static readonly string[] Commands = [JobPointAheadCommand, TrailerAheadCommand, UnloadBoxAheadCommand, TakeOfferCommand];
+    public const string StationAheadCommand = "StationAhead";
+
+    private static readonly string[] Commands = [JobPointAheadCommand, TrailerAheadCommand, UnloadBoxAheadCommand, TakeOfferCommand, StationAheadCommand];
+
+    /// <summary>Nose 15 m short of the nearest station of the truck's kind, facing it along its long side.</summary>
+    public void StationAhead()
+    {
+        var truck = Manager?.CurrentVehicle;
+        var at = truck?.Transform.Position ?? Vector3.Zero;
+        var station = Runtime.FindAll<ConsumptionPoint>().MinBy(p => Vector3.DistanceSquared(p.Transform.Position, at));
+        if (station is null || truck is null)
+        {
+            Log.Warning($"{StationAheadCommand}: there is no truck or no station of its kind.");
+            return;
+        }
+
+        var facing = station.Transform.Rotation;
+        var forward = Vector3.Transform(-Vector3.UnitZ, facing);
+        var half = (station.coll as BoxCollider)?.Size.Z * 0.5f ?? 6f;
+        PutNoseAt(truck, station.Transform.Position - (forward * (half + AheadGap)), facing);
+        truck.Transmission?.ShiftInto(1);
+    }
 
     /// <summary>Nose 15 m short of the current (else the nearest) warehouse's contracts marker, facing it.</summary>
     public void JobPointAhead()
@@ -117,6 +139,7 @@ public sealed partial class CareerManager
         options.Register("Career", TrailerAheadCommand, TrailerAhead);
         options.Register("Career", UnloadBoxAheadCommand, UnloadBoxAhead);
         options.Register("Career", TakeOfferCommand, TakeOffer);
+        options.Register("Career", StationAheadCommand, StationAhead);
     }
 
     private void UnregisterDeveloperOptions(GameManager manager)

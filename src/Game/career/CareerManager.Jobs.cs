@@ -230,6 +230,7 @@ public sealed partial class CareerManager
 
     private void ShowResults()
     {
+        ResultsShown++;
         // The results content takes the record over when it opens; without one in this scene the record goes now.
         if (Manager?.panelManager is { IsDestroyed: false, panelContentJobResults: { } results } host)
         {
@@ -239,5 +240,14 @@ public sealed partial class CareerManager
 
         Log.Info($"[{this}] {ResultsStandIn}");
         ResetData();
+
+        // A termination leaves the host at the large advisor for the results; with none to open, driving resumes.
+        if (Manager?.panelManager is { IsDestroyed: false, panelType: GameplayPanelType.largeAdvisor, currentPanel: null, panelContentJobResults: null } waiting)
+        {
+            waiting.Hide(GameplayPanelType.gameplayButtons, true, true, true, true, false);
+        }
     }
+
+    /// <summary>How many contract results this manager has shown (or stood in for) in this scene.</summary>
+    public int ResultsShown { get; private set; }
 }

@@ -77,7 +77,15 @@ public sealed class ConsumptionPoint : Point
             return;
         }
 
-        Log.Info($"[{this}] would open the \"{(isElectric ? RechargeHeader : RefuelHeader)}\" panel (the refuel panel is not built yet).");
+        var host = Manager.panelManager;
+        var header = isElectric ? RechargeHeader : RefuelHeader;
+        if (host.panelContentConsumption is not { } content)
+        {
+            Log.Error($"[{this}] The scene has no refuel panel; \"{header}\" cannot open.");
+            return;
+        }
+
+        host.Show(GameplayPanelType.largeAdvisor, true, true, true, true, true, true, false, header, content);
     }
 
     private void HandleVehicleInstantiated(IVehicle vehicle)

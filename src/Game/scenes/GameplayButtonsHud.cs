@@ -84,13 +84,53 @@ public static class GameplayButtonsHud
         trailer.OnClick.AddListener(hud.Trailer);
         var pause = Round(block.Object, slot, "PAUSE", "pause", out _, out _);
         pause.OnClick.AddListener(hud.Pause);
+
+        // The pause wheel's button heads the top row, left of the switches.
+        hud.menuButton = Round(block.Object, Columns, 0, "MENU", "menu", out _, out _);
+        hud.menuButton.OnClick.AddListener(hud.ShowButtonWheel);
+        hud.hudBlock = block;
         return hud;
     }
 
-    private static Button Round(SceneObject parent, int slot, string caption, string icon, out Image lamp, out RectLayout circle)
+    /// <summary>
+    /// Makes the HUD's blocks the host's slide group: off screen until the scene's start panel (or a closing panel)
+    /// brings them in. <paramref name="extra"/> rectangles slide with them.
+    /// </summary>
+    public static PanelMain? SlideGroup(SceneBuildContext ctx, PanelManager host, params RectLayout?[] extra)
     {
-        var column = Columns - 1 - (slot % Columns);
-        var row = slot / Columns;
+        ArgumentNullException.ThrowIfNull(ctx);
+        ArgumentNullException.ThrowIfNull(host);
+        var hud = ctx.Scene.RootObjects.Select(o => o.GetComponent<GameplayButtons>()).FirstOrDefault(b => b is not null);
+        var rects = new List<PanelMainRect>();
+        if (hud?.hudBlock is { } block)
+        {
+            rects.Add(Slide(block, new Vector2(0f, 420f)));
+        }
+
+        foreach (var rect in extra)
+        {
+            if (rect is not null)
+            {
+                rects.Add(Slide(rect, new Vector2(-500f, 0f)));
+            }
+        }
+
+        var group = host.Object.GetComponent<PanelMain>() ?? host.Object.AddComponent<PanelMain>();
+        group.panels = [.. rects];
+        PanelHostData.Load(ctx.Runtime.Assets).ApplyTo(group);
+        host.mainPanel = group;
+        return group;
+    }
+
+    private static PanelMainRect Slide(RectLayout rect, Vector2 away) =>
+        new() { panel = rect, onPosition = rect.AnchoredPosition, offPosition = rect.AnchoredPosition + away };
+
+    private static Button Round(SceneObject parent, int slot, string caption, string icon, out Image lamp, out RectLayout circle) =>
+        Round(parent, Columns - 1 - (slot % Columns), slot / Columns, caption, icon, out lamp, out circle);
+
+    /// <summary>A button in <paramref name="column"/> (counted from the right) of <paramref name="row"/>.</summary>
+    private static Button Round(SceneObject parent, int column, int row, string caption, string icon, out Image lamp, out RectLayout circle)
+    {
         var cell = UiParts.Rect(parent, caption, TopRight, new Vector2(-column * Column, -row * (Size + Caption + Gap)), new Vector2(Column, Size + Caption));
         // Named after its caption (the caption is under it, not inside), so run scripts can tap it by name.
         circle = UiParts.Rect(cell.Object, caption + "Button", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Size, Size), new Vector2(0.5f, 1f));

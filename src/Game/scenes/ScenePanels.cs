@@ -9,8 +9,8 @@ namespace Tharsa.Game.Scenes;
 /// </summary>
 public static class ScenePanels
 {
-    /// <summary>Adds the themes and the panel host; the HUD messages go on <paramref name="hudCanvas"/> when given.</summary>
-    public static PanelManager Build(SceneBuildContext ctx, SceneObject? hudCanvas, bool withKeyboard)
+    /// <summary>Adds the themes and the panel host; the HUD messages go on <paramref name="hudCanvas"/> when given, <paramref name="wheelContent"/> on every wheel frame.</summary>
+    public static PanelManager Build(SceneBuildContext ctx, SceneObject? hudCanvas, bool withKeyboard, Action<Panel>? wheelContent = null)
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ctx.Create("UserInterfaceManager").AddComponent<UserInterfaceManager>();
@@ -19,7 +19,7 @@ public static class ScenePanels
             NotificationHud.Create(hudCanvas);
         }
 
-        var host = PanelHost.Create(ctx);
+        var host = PanelHost.Create(ctx, wheelContent: wheelContent);
         host.backgroundButton?.OnClick.AddListener(host.DisablePanelByPressingOnTheBackground);
         if (withKeyboard)
         {

@@ -45,7 +45,7 @@ public sealed class NewContentPanelTests : GameTest
         content.firstConfirmButton.Click();
         Host.Tick();
 
-        Assert.Equal(1, content.Page);
+        Assert.Equal(1, content.PageIndex);
         Assert.False(content.firstPanel!.ActiveSelf);
         Assert.True(content.secondPanel!.ActiveSelf);
     }

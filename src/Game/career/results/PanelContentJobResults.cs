@@ -71,7 +71,7 @@ public sealed partial class PanelContentJobResults : PanelContent
     }
 
     /// <summary>The page on show: "hint", "newRank", "prizes", "results", "ads".</summary>
-    public string Page =>
+    public override string? Page =>
         newRankMessage is { ActiveSelf: true } ? "newRank"
         : prizeContainer is { ActiveSelf: true } ? "prizes"
         : resultsContainer is { ActiveSelf: true } ? "results"

@@ -30,7 +30,10 @@ public sealed class PanelContentNewContentFirst : PanelContent
     public List<Image?> darkImages = new();
 
     /// <summary>The page on show, 0..2.</summary>
-    public int Page { get; private set; }
+    public int PageIndex { get; private set; }
+
+    /// <inheritdoc/>
+    public override string? Page => PageIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override void SetButtonsInteractable(bool interactable)
     {
@@ -115,7 +118,7 @@ public sealed class PanelContentNewContentFirst : PanelContent
 
     private void SetActivePanel(int page)
     {
-        Page = page;
+        PageIndex = page;
         firstPanel?.SetActive(page == 0);
         secondPanel?.SetActive(page == 1);
         thirdPanel?.SetActive(page == 2);

@@ -12,6 +12,9 @@ public class PanelContent : Component
     /// <summary>Locks the buttons. Every override calls this first.</summary>
     protected override void OnEnable() => SetButtonsInteractable(false);
 
+    /// <summary>The name of the page on show, for a content with pages; null for one without.</summary>
+    public virtual string? Page => null;
+
     /// <summary>Turns the content's own buttons on or off; the base has none.</summary>
     public virtual void SetButtonsInteractable(bool interactable)
     {

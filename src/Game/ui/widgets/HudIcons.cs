@@ -17,7 +17,7 @@ public static class HudIcons
 
     /// <summary>The names <see cref="Get"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["engine", "lights", "left", "right", "hazard", "horn", "handbrake", "cruise", "camera", "gravity", "trailer", "pause", "highbeam", "fuel", "charge", "empty"];
+        ["engine", "lights", "left", "right", "hazard", "horn", "handbrake", "cruise", "camera", "gravity", "trailer", "pause", "highbeam", "fuel", "charge", "empty", "menu"];
 
     /// <summary>The pictogram named <paramref name="name"/>, made on first use; null for a name it does not know.</summary>
     public static Picture? Get(string name)
@@ -125,6 +125,7 @@ public static class HudIcons
             Disc(0.26f, 0.74f, 0.08f), Disc(0.48f, 0.74f, 0.08f), Segment(0.66f, 0.58f, 0.86f, 0.58f, 0.06f), Disc(0.88f, 0.58f, 0.05f),
         ],
         "pause" => [Box(0.37f, 0.5f, 0.07f, 0.25f), Box(0.63f, 0.5f, 0.07f, 0.25f)],
+        "menu" => [Segment(0.2f, 0.28f, 0.8f, 0.28f, 0.1f), Segment(0.2f, 0.5f, 0.8f, 0.5f, 0.1f), Segment(0.2f, 0.72f, 0.8f, 0.72f, 0.1f)],
         "highbeam" =>
         [
             Box(0.62f, 0.5f, 0.2f, 0.26f, 0.18f),

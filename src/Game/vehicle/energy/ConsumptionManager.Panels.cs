@@ -76,17 +76,23 @@ public sealed partial class ConsumptionManager
         OpenTowingPanel();
     }
 
+    /// <summary>Counts a towing panel another opener (the scene's start panel) opened with <paramref name="header"/>.</summary>
+    public void NoteTowingPanel(string header)
+    {
+        TowingPanelHeader = header;
+        TowingPanelRequests++;
+    }
+
     private void OpenTowingPanel()
     {
         var header = TowingHeader(isElectric);
-        TowingPanelHeader = header;
-        TowingPanelRequests++;
+        NoteTowingPanel(header);
         if (Manager?.panelManager is { IsDestroyed: false } host && host.panelContentSos is { } towing)
         {
             host.Show(GameplayPanelType.largeAdvisor, false, true, true, true, true, true, false, header, towing);
             return;
         }
 
-        Log.Info($"[{this}] The towing panel \"{header}\" would open now; the scene has no towing content yet.");
+        Log.Error($"[{this}] The towing panel \"{header}\" cannot open: the scene has no towing content.");
     }
 }

@@ -23,7 +23,22 @@ public sealed partial class ConsumptionManager : IStateDumpContributor
             ["electric"] = isElectric,
             ["outOfConsumption"] = outOfConsumption,
             ["nextWarningPercent"] = nextWarning is { } level ? Round(level.percent) : null,
+            ["stored"] = StoredForDump(),
+            ["towingHeader"] = TowingPanelHeader,
+            ["towingRequests"] = TowingPanelRequests,
         };
+    }
+
+    /// <summary>The "VehicleConsumption" value stored for the truck, null when none is.</summary>
+    private double? StoredForDump()
+    {
+        if (Manager?.PersistentData is not { } data)
+        {
+            return null;
+        }
+
+        var stored = data.LoadVehicleConsumption(vehicleIndex, float.NaN);
+        return float.IsNaN(stored) ? null : Round(stored);
     }
 
     private static double Round(float value) => float.IsFinite(value) ? Math.Round(value, 3) : 0d;

@@ -90,6 +90,12 @@ public sealed partial class GameplayButtons : Component
 
     public bool horn;
 
+    /// <summary>The round button that opens the pause wheel (Tab on a keyboard).</summary>
+    public Button? menuButton;
+
+    /// <summary>The block of HUD buttons, the slide group's main rectangle.</summary>
+    public RectLayout? hudBlock;
+
     private Routine? brakeWatcher;
     private Routine? throttleWatcher;
     private Routine? engineButtonRoutine;
@@ -154,6 +160,11 @@ public sealed partial class GameplayButtons : Component
         if (Runtime.Input.BackPressed)
         {
             BackKey();
+        }
+
+        if (Runtime.Input.WentDown(Tharsa.Engine.Input.Key.Tab))
+        {
+            MenuKey();
         }
     }
 
@@ -221,6 +232,15 @@ public sealed partial class GameplayButtons : Component
             }
 
             yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Tab: presses the HUD's MENU button while the bare HUD is in.</summary>
+    public void MenuKey()
+    {
+        if (panelManager is { panelType: GameplayPanelType.gameplayButtons } && menuButton is { IsDestroyed: false } button && button.Object.ActiveInHierarchy)
+        {
+            button.Click();
         }
     }
 
