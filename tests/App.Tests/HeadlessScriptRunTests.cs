@@ -132,11 +132,8 @@ public class HeadlessScriptRunTests : IDisposable
             $"dump {dumpPath}\n" +
             "wait 2\ntap GARAGE\nwait 1\ntap PLAY\nwait 8\nexpect-scene Gameplay\nexpect-scene HarrowfenLow\n" +
 
-            // A fresh data folder meets the driving-mode chooser first; its skip button leaves the modes as they are.
-            "wait 2\ntap SKIP\nwait 1.5\n" +
-
             // Gameplay fades in after it activates; the back key waits for the fade to end, then pauses.
-            "key Escape\nwait 1.5\ntap MAIN MENU\nwait 8\nexpect-scene MainMenu\nquit\n",
+            "wait 2\nkey Escape\nwait 1.5\ntap MAIN MENU\nwait 8\nexpect-scene MainMenu\nquit\n",
             firstScene: null);
 
         Assert.True(launcher.Script!.Failure is null, launcher.Script.Failure);
