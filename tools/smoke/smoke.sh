@@ -261,7 +261,7 @@ wheel = load("wheel")
 assert wheel["panels"]["panelType"] == "buttonWheel" and wheel["panels"]["content"] == "PanelContentButtonWheel", wheel["panels"]
 buttons = wheel["panels"]["buttons"]
 assert buttons["infoButton"] and buttons["sosButton"] and buttons["trailerButton"], buttons
-assert not buttons["settingsButton"] and not buttons["mapButton"] and not buttons["playerButton"], buttons
+assert buttons["settingsButton"] and buttons["playerButton"] and not buttons["mapButton"], buttons
 for name in ["info-closed", "towing-closed", "refuel-closed"]:
     assert load(name)["panels"]["panelType"] == "gameplayButtons", (name, load(name)["panels"])
 empty = load("towing-empty")
