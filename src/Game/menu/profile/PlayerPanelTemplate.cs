@@ -180,7 +180,7 @@ public static class PlayerPanelTemplate
         var columns = UiParts.Rect(page, "NameContainer", UiParts.Top, Vector2.Zero, new Vector2(1300f, 560f), UiParts.Top);
         info.nameContainer = columns;
         info.nameStart = Vector2.Zero;
-        info.nameEnd = new Vector2(0f, 330f);
+        info.nameEnd = new Vector2(0f, 200f);
         var (playerMain, playerPicker) = Column(columns.Object, page, "Player", -325f, true, info);
         var (companyMain, companyPicker) = Column(columns.Object, page, "Company", 325f, false, info);
         info.playerMainPanel = playerMain;
