@@ -122,7 +122,7 @@ public sealed class PlayerPanelTests : ProfilePanelTest
         info.EditCompanyNameButton();
         Type("Haul");
         Keys.confirmButton.Click();
-        Assert.Equal("Haul", Profile.Company[^4..]);
+        Assert.EndsWith("Haul", Profile.Company, StringComparison.Ordinal);
         Assert.Equal("Mira", Profile.Player);
     }
 

@@ -220,10 +220,10 @@ public static class PlayerPanelTemplate
         var caret = UiParts.Label(UiParts.Fill(nameBox.Object, "Caret", 8f), string.Empty, 40f, Color.White, HorizontalAlign.Center, bold: true);
         var edit = ProfileUi.Button(main, "EditName", UiParts.Top, new Vector2(0f, -486f), new Vector2(260f, 64f), "RENAME", UIimageType.lightButton);
 
-        var picker = UiParts.Rect(page, name + "PickerPanel", UiParts.Top, Vector2.Zero, new Vector2(ProfileTableTemplate.GridWidth, 560f), UiParts.Top).Object;
+        var picker = UiParts.Rect(page, name + "PickerPanel", UiParts.Top, new Vector2(x, 0f), new Vector2(620f, 560f), UiParts.Top).Object;
         if (player)
         {
-            (info.avatarTable, info.closePlayerAvatarTableButton) = ProfileTableTemplate.Build<AvatarTable>(picker, false, 470f);
+            (info.avatarTable, info.closePlayerAvatarTableButton) = ProfileTableTemplate.Build<AvatarTable>(picker, false, 470f, 620f, 5);
             info.editPlayerAvatarButton = pick;
             info.playerName = label;
             info.playerNameCaret = caret;
@@ -231,7 +231,7 @@ public static class PlayerPanelTemplate
         }
         else
         {
-            (info.logoTable, info.closeCompanyLogoTableButton) = ProfileTableTemplate.Build<LogoTable>(picker, false, 470f);
+            (info.logoTable, info.closeCompanyLogoTableButton) = ProfileTableTemplate.Build<LogoTable>(picker, false, 470f, 620f, 5);
             info.editCompanyLogoButton = pick;
             info.companyName = label;
             info.companyNameCaret = caret;
