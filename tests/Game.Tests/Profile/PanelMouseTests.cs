@@ -59,6 +59,19 @@ public sealed class PanelMouseTests : ProfilePanelTest
     }
 
     [Theory]
+    [MemberData(nameof(Pages))]
+    public void EveryPage_KeepsItsTextReadable_AndItsControlsApartAndOnScreen(string page, int width, int height)
+    {
+        Runtime.Screen.SetSize(width, height);
+        Reach(page);
+        Host.Tick(2);
+
+        var problems = new Tharsa.Game.Tests.Support.ScreenLayout(Runtime, width, height).Check();
+
+        Assert.True(problems.Count == 0, page + ": " + string.Join("; ", problems));
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 600)]
     public void MouseClick_OnTheClaimButton_ClaimsTheDay(int width, int height)

@@ -129,9 +129,9 @@ public static class PlayerPanelTemplate
         UiParts.Themed(fill, UIimageType.positiveButton);
         slider.slider = fill;
         slider.xpValue = UiParts.Label(UiParts.Rect(barRect.Object, "XpValue", UiParts.Bottom, new Vector2(0f, -34f), new Vector2(360f, 30f), UiParts.Bottom), string.Empty, 24f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
-        var reached = UiParts.Rect(barRect.Object, "Reached", UiParts.Right, new Vector2(40f, 0f), new Vector2(34f, 34f), UiParts.Right);
-        UiParts.Image(reached, new Color(0.2f, 0.77f, 0.42f), 17f);
-        UiParts.Label(UiParts.Fill(reached.Object, "Tick"), "OK", 13f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        var reached = UiParts.Rect(barRect.Object, "Reached", UiParts.Right, new Vector2(56f, 0f), new Vector2(48f, 34f), UiParts.Right);
+        UiParts.Image(reached, new Color(0.2f, 0.77f, 0.42f), 12f);
+        UiParts.Label(UiParts.Fill(reached.Object, "Tick"), "OK", 23f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         slider.xpReachedBadge = reached.Object;
         item.rankSlider = slider;
         if (!last)

@@ -67,15 +67,15 @@ internal static class ProfileTableTemplate
         buttonRect.Object.AddComponent<Button>();
         capsule.button = buttonRect.Object;
 
-        var icons = UiParts.Rect(rect.Object, "Icons", new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(40f, 28f), new Vector2(1f, 0f));
+        var icons = UiParts.Rect(rect.Object, "Icons", new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(52f, 34f), new Vector2(1f, 0f));
         var ad = UiParts.Image(icons, new Color(0.1f, 0.1f, 0.1f, 0.8f), 8f);
-        UiParts.Label(UiParts.Fill(ad.Object, "Video"), "AD", 16f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        UiParts.Label(UiParts.Fill(ad.Object, "Video"), "AD", 24f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         capsule.iconContainer = icons.Object;
         capsule.adIcon = icons.Object;
 
-        var selected = UiParts.Rect(rect.Object, "Selected", new Vector2(0f, 1f), new Vector2(4f, -4f), new Vector2(30f, 30f), new Vector2(0f, 1f));
-        UiParts.Image(selected, new Color(0.2f, 0.77f, 0.42f), 15f);
-        UiParts.Label(UiParts.Fill(selected.Object, "Tick"), "OK", 12f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        var selected = UiParts.Rect(rect.Object, "Selected", new Vector2(0f, 1f), new Vector2(4f, -4f), new Vector2(46f, 34f), new Vector2(0f, 1f));
+        UiParts.Image(selected, new Color(0.2f, 0.77f, 0.42f), 12f);
+        UiParts.Label(UiParts.Fill(selected.Object, "Tick"), "OK", 23f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         capsule.activeIcon = selected.Object;
 
         // Source markers by TableItemSource: none, ranks, daily rewards.
@@ -94,9 +94,9 @@ internal static class ProfileTableTemplate
 
     private static SceneObject SourceMarker(SceneObject cell, string name, string text, Color color)
     {
-        var rect = UiParts.Rect(cell, name, new Vector2(0f, 0f), new Vector2(4f, 4f), new Vector2(54f, 22f), new Vector2(0f, 0f));
-        UiParts.Image(rect, color, 6f);
-        UiParts.Label(UiParts.Fill(rect.Object, "Text"), text, 13f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        var rect = UiParts.Rect(cell, name, new Vector2(0f, 0f), new Vector2(4f, 4f), new Vector2(78f, 30f), new Vector2(0f, 0f));
+        UiParts.Image(rect, color, 8f);
+        UiParts.Label(UiParts.Fill(rect.Object, "Text"), text, 23f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         return rect.Object;
     }
 }
