@@ -17,7 +17,7 @@ internal static class RankBadges
     {
         var root = UiParts.Fill(parent, "Badge");
         var badge = root.Object.AddComponent<Badge>();
-        var ring = UiParts.Image(UiParts.Fill(root.Object, "Ring_color", -6f), new Color(0f, 0f, 0f, 0f), 40f);
+        var ring = UiParts.Image(UiParts.Fill(root.Object, "Ring_color", -6f), new Color(0f, 0f, 0f, 0f), 71f);
         badge.coloredElements.Add(ring);
         var picture = UiParts.Image(UiParts.Fill(root.Object, "Picture"), Color.White);
         picture.PreserveAspect = true;
