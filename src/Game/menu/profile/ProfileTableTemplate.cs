@@ -67,7 +67,7 @@ internal static class ProfileTableTemplate
         buttonRect.Object.AddComponent<Button>();
         capsule.button = buttonRect.Object;
 
-        var icons = UiParts.Rect(rect.Object, "Icons", new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(52f, 34f), new Vector2(1f, 0f));
+        var icons = UiParts.Rect(rect.Object, "Icons", new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(52f, 34f), new Vector2(1f, 1f));
         var ad = UiParts.Image(icons, new Color(0.1f, 0.1f, 0.1f, 0.8f), 8f);
         UiParts.Label(UiParts.Fill(ad.Object, "Video"), "AD", 24f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         capsule.iconContainer = icons.Object;
