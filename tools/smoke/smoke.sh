@@ -462,6 +462,78 @@ if grep -n "\[error\]" "$work/gallery-data/tharsa.log" >&2; then
     fail "the panel gallery's log has errors"
 fi
 
+echo "Running the profile panels on a fresh folder..."
+cat >"$work/profile.txt" <<SCRIPT
+# Profile route: the first-run set-up (loading, free avatar pick, NEXT, CONFIRM, START), a daily claim,
+# the player panel's three tabs, a bought rank and the rename keyboard.
+wait 8
+expect-scene MainMenu
+# A fresh folder's menu opens the set-up by itself.
+wait 6
+screenshot $work/shots/setup-player.png
+tap AVATAR
+wait 1
+screenshot $work/shots/setup-avatar.png
+click 630 416
+wait 0.2
+click 762 416
+wait 1
+tap NEXT
+wait 1.5
+tap CONFIRM
+wait 1.5
+screenshot $work/shots/setup-welcome.png
+dump $work/profile-setup.json
+tap START
+wait 2
+dev OpenDailyRewards
+wait 1.5
+screenshot $work/shots/daily.png
+tap CLAIM
+wait 1.5
+screenshot $work/shots/daily-claimed.png
+dump $work/profile-daily.json
+tap CONTINUE
+wait 0.5
+tap CLOSE
+wait 1.5
+dev Tk10000
+dev OpenRanking
+wait 1.5
+screenshot $work/shots/ranking.png
+tap Dome Courier
+wait 1
+screenshot $work/shots/ranking-buy.png
+tap BUY RANK
+wait 1
+dump $work/profile-ranking.json
+tap STATS
+wait 0.5
+screenshot $work/shots/stats.png
+tap PLAYER
+wait 0.5
+tap RENAME
+wait 1
+screenshot $work/shots/player-keyboard.png
+quit
+SCRIPT
+LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+    --data-dir "$work/profile-data" --window 1280x720 --dev --script "$work/profile.txt" --exit-after 100 \
+    >"$work/profile-stdout.log" 2>"$work/profile-stderr.log"
+profile_code=$?
+if grep -n "\[error\]" "$work/profile-data/tharsa.log" >&2; then
+    fail "the profile run's log has errors"
+fi
+[[ $profile_code == 0 ]] || { tail -n 30 "$work/profile-stderr.log" >&2; fail "profile run exit code $profile_code"; }
+grep -q '"mainMenu": 1' "$work/profile-setup.json" && fail "the set-up counted the visit before START"
+daily="$(tr -d ' \n\r\t' <"$work/profile-daily.json")"
+grep -q '"claimed":\[true,' <<<"$daily" || fail "the dump does not show day 0 claimed"
+grep -q '"tk":1500,' <<<"$daily" || fail "the daily claim did not pay 500 TK over the welcome bonus"
+grep -q '"mainMenu":1' <<<"$daily" || fail "the set-up did not count the first visit"
+grep -q '"rank":1,' <<<"$(tr -d ' \n\r\t' <"$work/profile-ranking.json")" || fail "the bought rank is not held"
+dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/setup-player.png" "$work/shots/setup-avatar.png" "$work/shots/setup-welcome.png" "$work/shots/daily.png" "$work/shots/daily-claimed.png" "$work/shots/stats.png" "$work/shots/ranking.png" "$work/shots/ranking-buy.png" "$work/shots/player-keyboard.png" \
+    || fail "a profile screenshot looks blank"
+
 dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" "$work/shots/career-marker.png" "$work/shots/career-trailer.png" "$work/shots/career-box.png" "$work/shots/career-market.png" "$work/shots/career-confirmation.png" "$work/shots/career-congrats.png" "$work/shots/career-prizes.png" "$work/shots/career-lines.png" "$work/shots/career-reward.png" "$work/shots/career-doubled.png" \
     "$work/shots/chooser-intro.png" "$work/shots/chooser-steering.png" "$work/shots/chooser-driving.png" "$work/shots/chooser-confirmation.png" \
     "$work/shots/wheel.png" "$work/shots/info.png" "$work/shots/towing-empty.png" "$work/shots/towing-offer.png" "$work/shots/towing-done.png" \

@@ -139,6 +139,10 @@ internal sealed partial class MainMenuScreens(SceneObject canvas, MenuData data,
 
             var button = SlideButton(group, root, screens.main, name, BottomLeft, new Vector2(x, 60f), new Vector2(x, -300f), new Vector2(width, 110f), caption, UIimageType.darkButton);
             button.OnClick.AddListener(open);
+            if (name == "DailyRewards")
+            {
+                DailyRewardNotification.Create(button);
+            }
 
             // Two-word captions may take two lines rather than shrink below a readable size.
             if (button.Object.GetComponentInChildren<Label>() is { } label)

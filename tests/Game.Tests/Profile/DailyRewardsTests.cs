@@ -217,29 +217,39 @@ public sealed class DailyRewardsTests : ProfilePanelTest
     {
         Time.Answer = TimeAnswerState.Failure;
         StartMenu();
-        var badgeObject = Runtime.CreateObject("Badge");
-        var badge = Runtime.CreateObject("Notification").AddComponent<DailyRewardNotification>();
-        badge.notificationObject = badgeObject;
-        Host.Tick();
+        var badge = MakeBadge();
 
         var panel = OpenDaily();
 
         Assert.Equal(0, panel.ActivePanel);
         Assert.Equal(0, Profile.DailyRewardsTimeStamp);
         Assert.False(badge.IsShown);
+        Assert.False(badge.hasTime!.ActiveSelf);
+        Assert.True(badge.hasNoTime!.ActiveSelf);
     }
 
     [Fact]
     public void Badge_ShowsOnADayWithoutAClaim_WithTheDate_AndHidesWhenPressed()
     {
         StartMenu();
+        Profile.SetDailyRewardsLastClaimed(Unix(Day0.AddDays(-1)), false);
         var badge = MakeBadge();
 
         Assert.True(badge.IsShown);
         Assert.Equal("MAY", Shown(badge.month));
         Assert.Equal("06", Shown(badge.day));
+        Assert.True(badge.hasTime!.ActiveSelf);
         badge.notificationButton!.Click();
         Assert.False(badge.IsShown);
+    }
+
+    [Fact]
+    public void Badge_StaysHidden_OnADayAlreadyClaimed()
+    {
+        StartMenu();
+        Profile.SetDailyRewardsLastClaimed(Unix(Day0.AddHours(-2)), false);
+
+        Assert.False(MakeBadge().IsShown);
     }
 
     [Fact]
@@ -266,16 +276,10 @@ public sealed class DailyRewardsTests : ProfilePanelTest
 
     private DailyRewardNotification MakeBadge()
     {
-        var root = Runtime.CreateObject("Notification");
-        root.SetActive(false);
-        var badge = root.AddComponent<DailyRewardNotification>();
-        badge.notificationObject = Runtime.CreateObject("Badge", root);
-        var button = Runtime.CreateObject("Button", badge.notificationObject);
+        var canvas = Runtime.CreateObject("MenuCanvas").AddComponent<Tharsa.Engine.UI.Canvas>();
+        var button = Runtime.CreateObject("DailyRewardsButton", canvas.Object);
         Tharsa.Engine.UI.RectLayout.Of(button);
-        badge.notificationButton = button.AddComponent<Tharsa.Engine.UI.Button>();
-        badge.month = Runtime.CreateObject("Month", root).AddComponent<Tharsa.Engine.UI.Label>();
-        badge.day = Runtime.CreateObject("Day", root).AddComponent<Tharsa.Engine.UI.Label>();
-        root.SetActive(true);
+        var badge = DailyRewardNotification.Create(button.AddComponent<Tharsa.Engine.UI.Button>());
         Host.Tick();
         return badge;
     }

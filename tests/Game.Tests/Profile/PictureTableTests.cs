@@ -176,10 +176,11 @@ public sealed class PictureTableTests : ProfilePanelTest
     }
 
     [Fact]
-    public void Grid_PutsCellSevenInRowOneColumnOne()
+    public void Grid_OfTheSetUp_PutsCellSevenInRowOneColumnOne()
     {
-        var info = OpenPlayerPage();
-        var rect = info.avatarTable!.avatarList[7].GetComponent<RectLayout>()!;
+        StartGame();
+        var setup = Open<PanelContentSetPlayer>(ProfilePanels.OpenSetPlayer);
+        var rect = setup.avatarTable!.avatarList[7].GetComponent<RectLayout>()!;
 
         Assert.Equal(141.67f, rect.AnchoredPosition.X, 2);
         Assert.Equal(-141.67f, rect.AnchoredPosition.Y, 2);

@@ -122,7 +122,7 @@ public sealed class PlayerPanelTests : ProfilePanelTest
         info.EditCompanyNameButton();
         Type("Haul");
         Keys.confirmButton.Click();
-        Assert.Equal("Haul", Profile.Company[^4..]);
+        Assert.EndsWith("Haul", Profile.Company, StringComparison.Ordinal);
         Assert.Equal("Mira", Profile.Player);
     }
 
@@ -165,6 +165,28 @@ public sealed class PlayerPanelTests : ProfilePanelTest
         Assert.Equal(8000, Profile.PlayerXp);
         Assert.Equal(10000 - 5280 + 1000 + 2000, Profile.Tk);
         Assert.True(GameUtility.GetCompanyLogoDataByIndex(8)!.Owned);
+    }
+
+    [Fact]
+    public void Presentation_LaysOutOneSlotPerKindOfPrize_AndClearsItsBadgesOnTheWayBack()
+    {
+        StartMenu();
+        var ranking = Child<PanelContentPlayerRanking>(OpenPlayer(0));
+
+        ranking.AdvanceToButton(2);
+
+        Assert.Equal(5280, ranking.desiredRankCost);
+        Assert.Equal(-225f, ranking.prizeContainerPos!.AnchoredPosition.X, 3);
+        Assert.Equal([0f, 150f, 300f, 450f], new[] { ranking.tkPos!, ranking.tgPos!, ranking.avatarPos!, ranking.logoPos! }.Select(p => p.AnchoredPosition.X).ToArray());
+        Assert.Equal("3000", Shown(ranking.tkValue));
+        Assert.Equal("1 portrait", Shown(ranking.avatarCounter));
+        Assert.False(ranking.specialPrizePos!.Object.ActiveSelf);
+        Assert.Equal(2, ranking.prizeBadges.Count);
+
+        ranking.backFromPresentationButton!.Click();
+
+        Assert.Empty(ranking.prizeBadges);
+        Assert.Equal("main", ranking.Page);
     }
 
     [Fact]

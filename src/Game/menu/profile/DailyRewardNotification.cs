@@ -34,6 +34,31 @@ public sealed class DailyRewardNotification : Component
 
     private Routine? pulse;
 
+    /// <summary>
+    /// Builds the badge in the top right corner of <paramref name="button"/> (the menu's daily-rewards button,
+    /// whose press also hides it): a pulsing exclamation mark, and today's month and day (or a no-connection
+    /// mark without network time). The badge catches no touches, so the button keeps every tap.
+    /// </summary>
+    public static DailyRewardNotification Create(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var holder = Tharsa.Game.UI.UiParts.Rect(button.Object, "DailyRewardNotification", new System.Numerics.Vector2(1f, 1f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(120f, 56f), new System.Numerics.Vector2(1f, 0.5f));
+        holder.Object.SetActive(false);
+        var badge = holder.Object.AddComponent<DailyRewardNotification>();
+        var dateRect = Tharsa.Game.UI.UiParts.Rect(holder.Object, "Date", Tharsa.Game.UI.UiParts.Left, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 56f), Tharsa.Game.UI.UiParts.Left);
+        badge.hasTime = dateRect.Object;
+        badge.month = Tharsa.Game.UI.UiParts.Label(Tharsa.Game.UI.UiParts.Rect(dateRect.Object, "Month", Tharsa.Game.UI.UiParts.Top, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 26f), Tharsa.Game.UI.UiParts.Top), string.Empty, 22f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        badge.day = Tharsa.Game.UI.UiParts.Label(Tharsa.Game.UI.UiParts.Rect(dateRect.Object, "Day", Tharsa.Game.UI.UiParts.Bottom, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 30f), Tharsa.Game.UI.UiParts.Bottom), string.Empty, 26f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        badge.hasNoTime = Tharsa.Game.UI.UiParts.Label(Tharsa.Game.UI.UiParts.Rect(holder.Object, "NoTime", Tharsa.Game.UI.UiParts.Left, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 56f), Tharsa.Game.UI.UiParts.Left), "--", 26f, Color.White, HorizontalAlign.Center, bold: true, richText: false).Object;
+        var mark = Tharsa.Game.UI.UiParts.Rect(holder.Object, "Notification", Tharsa.Game.UI.UiParts.Right, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(52f, 52f), Tharsa.Game.UI.UiParts.Right);
+        badge.background = Tharsa.Game.UI.UiParts.Image(mark, new Color(0.9f, 0.28f, 0.3f), 26f);
+        badge.notificationButton = button;
+        badge.exclamationMark = Tharsa.Game.UI.UiParts.Image(Tharsa.Game.UI.UiParts.Rect(mark.Object, "Exclamation", Tharsa.Game.UI.UiParts.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(10f, 30f)), Color.White, 4f);
+        badge.notificationObject = mark.Object;
+        holder.Object.SetActive(true);
+        return badge;
+    }
+
     /// <summary>Whether the badge is up.</summary>
     public bool IsShown => notificationObject != null && notificationObject.ActiveSelf;
 

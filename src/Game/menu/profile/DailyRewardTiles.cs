@@ -75,9 +75,9 @@ public static class DailyRewardTiles
         }
         else
         {
-            var mark = UiParts.Rect(rect.Object, "Owned", new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(36f, 36f), new Vector2(1f, 1f));
-            UiParts.Image(mark, new Color(0.2f, 0.77f, 0.42f), 18f);
-            UiParts.Label(UiParts.Fill(mark.Object, "Tick"), "OK", 14f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+            var mark = UiParts.Rect(rect.Object, "Owned", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(48f, 36f), new Vector2(1f, 1f));
+            UiParts.Image(mark, new Color(0.2f, 0.77f, 0.42f), 12f);
+            UiParts.Label(UiParts.Fill(mark.Object, "Tick"), "OK", 23f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
             mark.Object.SetActive(false);
             tile.owned = mark.Object;
         }

@@ -23,7 +23,26 @@ public sealed class PanelContentPlayerRanking : Component
     public RectLayout? currentRibbon;
     public RectLayout? nextRibbon;
     public Label? rankCost;
-    public Label? prizeSummary;
+    public RectLayout? prizeContainerPos;
+    public RectLayout? specialPrizePos;
+    public RectLayout? tkPos;
+    public RectLayout? tgPos;
+    public RectLayout? avatarPos;
+    public RectLayout? logoPos;
+    public Label? tkValue;
+    public Label? tgValue;
+    public Label? avatarCounter;
+    public Label? logoCounter;
+    public List<RectLayout?> avatarPrizeTransforms = new();
+    public List<RectLayout?> logoPrizeTransforms = new();
+    public Image? specialPrizeImage;
+
+    /// <summary>The presentation's badges, removed when it resets.</summary>
+    public List<SceneObject?> prizeBadges = new();
+
+    /// <summary>Content x at which a shown special prize starts to fade, and where it has faded out.</summary>
+    public float minFade = 3600f;
+    public float maxFade = 3800f;
     public PanelContentPlayerRankingItem[] rankItems = [];
     public Button? backFromPresentationButton;
     public Button? promoteToNewRankButton;
@@ -100,9 +119,11 @@ public sealed class PanelContentPlayerRanking : Component
             var rank = ranks[i];
             if (item.badgeHolder != null && item.badgeHolder.Transform.ChildCount == 0)
             {
-                var badge = UiParts.Image(UiParts.Fill(item.badgeHolder.Object, "Badge"), Color.White);
-                badge.PreserveAspect = true;
-                badge.Picture = PictureRenderer.Render(rank.badge);
+                var badge = RankBadges.Rank(item.badgeHolder.Object, rank);
+                if (i == current + 1)
+                {
+                    badge.SetColorAs(UIimageType.coinFace);
+                }
             }
 
             if (item.rankName != null)
@@ -271,10 +292,7 @@ public sealed class PanelContentPlayerRanking : Component
             }
         }
 
-        if (prizeSummary != null)
-        {
-            prizeSummary.Text = Summary(evaluation);
-        }
+        ShowPrizes(evaluation);
     }
 
     public void PromoteToNewRank()
@@ -315,6 +333,7 @@ public sealed class PanelContentPlayerRanking : Component
 
         parentPanel?.SetActive(true);
         SetActivePanel(mainPanel);
+        ResetPresentationPanel();
         profile.Rtk(desiredRankCost, false);
         profile.UpdatePlayerXp((int)ranks[desiredRankIndex].targetXp - profile.PlayerXp, false);
         if (evaluation is not null)
@@ -335,6 +354,35 @@ public sealed class PanelContentPlayerRanking : Component
         manager.dataManager?.SaveData();
     }
 
+    /// <summary>Removes the presentation's badges at once.</summary>
+    public void ResetPresentationPanel()
+    {
+        foreach (var badge in prizeBadges)
+        {
+            if (badge is not null && !badge.IsDestroyed)
+            {
+                badge.SetActive(false);
+                Runtime.Destroy(badge);
+            }
+        }
+
+        prizeBadges.Clear();
+        specialPrizeImage = null;
+    }
+
+    /// <summary>A shown special prize fades as the strip scrolls between <see cref="minFade"/> and <see cref="maxFade"/>.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (specialPrizeImage == null || scrollRect?.Content is not { } content)
+        {
+            return;
+        }
+
+        var alpha = Math.Clamp((content.AnchoredPosition.X - minFade) / (minFade - maxFade), 0f, 1f);
+        var c = specialPrizeImage.Color;
+        specialPrizeImage.Color = new Color(c.R, c.G, c.B, alpha);
+    }
+
     public void BackFromPresentation()
     {
         parentPanel?.SetActive(true);
@@ -342,6 +390,7 @@ public sealed class PanelContentPlayerRanking : Component
         UiSignals.Sound?.PlayNegative();
         GameManager.Instance?.panelManager?.currentPanel?.SetPanelColor(PanelColorType.normal, true);
         ProfileMenuLinks.TranslateTopbarIn(0.05f);
+        ResetPresentationPanel();
     }
 
     /// <summary>The warning page's back button: back to the presentation, closable by a background tap again.</summary>
@@ -394,36 +443,79 @@ public sealed class PanelContentPlayerRanking : Component
         return string.Join("\n", parts);
     }
 
-    private static string Summary(RankPrizeTotals totals)
+    /// <summary>The presentation's prize slots, left to right 150 units apart: the special truck, coins, crystals, portraits, logos.</summary>
+    private void ShowPrizes(RankPrizeTotals totals)
     {
+        ResetPresentationPanel();
         var c = CultureInfo.InvariantCulture;
-        var parts = new List<string>();
-        if (totals.ReceiveSpecialPrize)
+        var manager = GameManager.Instance;
+        if (prizeContainerPos != null)
         {
-            parts.Add("the special truck");
+            prizeContainerPos.AnchoredPosition = new Vector2((totals.NumberOfTypes - 1) * -75f, prizeContainerPos.AnchoredPosition.Y);
         }
 
-        if (totals.TotalTk > 0)
+        var a = 0;
+        if (totals.ReceiveSpecialPrize && specialPrizePos != null)
         {
-            parts.Add(totals.TotalTk.ToString(c) + " TK");
+            a = 1;
+            specialPrizePos.Object.SetActive(true);
+            specialPrizePos.AnchoredPosition = Vector2.Zero;
+            specialPrizeImage = RankBadges.Special(specialPrizePos.Object);
+            prizeBadges.Add(specialPrizeImage.Object);
+        }
+        else
+        {
+            specialPrizePos?.Object.SetActive(false);
         }
 
-        if (totals.TotalTg > 0)
+        var shift = totals.ReceiveSpecialPrize ? 11f : 0f;
+        a = Slot(tkPos, tkValue, totals.TotalTk > 0, a, shift, totals.TotalTk.ToString(c));
+        a = Slot(tgPos, tgValue, totals.TotalTg > 0, a, 0f, totals.TotalTg.ToString(c));
+        a = Pictures(avatarPos, avatarCounter, avatarPrizeTransforms, totals.AvatarIndexes, a, "portrait", "portraits", i => ProfilePictures.Avatar(manager?.avatarHolder, i));
+        Pictures(logoPos, logoCounter, logoPrizeTransforms, totals.LogoIndexes, a, "logo", "logos", i => ProfilePictures.Logo(manager?.companyLogoHolder, i));
+    }
+
+    private static int Slot(RectLayout? slot, Label? value, bool shown, int a, float shift, string text)
+    {
+        slot?.Object.SetActive(shown);
+        if (!shown || slot == null)
         {
-            parts.Add(totals.TotalTg.ToString(c) + " TG");
+            return a;
         }
 
-        if (totals.AvatarIndexes.Count > 0)
+        slot.AnchoredPosition = new Vector2((a * 150f) + shift, slot.AnchoredPosition.Y);
+        if (value != null)
         {
-            parts.Add(totals.AvatarIndexes.Count.ToString(c) + " " + (totals.AvatarIndexes.Count > 1 ? "portraits" : "portrait"));
+            value.Text = text;
         }
 
-        if (totals.LogoIndexes.Count > 0)
+        return a + 1;
+    }
+
+    private int Pictures(RectLayout? slot, Label? counter, List<RectLayout?> places, List<int> indexes, int a, string one, string many, Func<int, Picture?> picture)
+    {
+        var shown = indexes.Count > 0;
+        slot?.Object.SetActive(shown);
+        if (!shown || slot == null)
         {
-            parts.Add(totals.LogoIndexes.Count.ToString(c) + " " + (totals.LogoIndexes.Count > 1 ? "logos" : "logo"));
+            return a;
         }
 
-        return parts.Count == 0 ? "No prizes" : string.Join("   ", parts);
+        slot.AnchoredPosition = new Vector2(a * 150f, slot.AnchoredPosition.Y);
+        for (var k = 0; k < indexes.Count && k < places.Count; k++)
+        {
+            if (places[k] is { } place)
+            {
+                prizeBadges.Add(RankBadges.Picture(place.Object, picture(indexes[k]), "PrizeBadge"));
+            }
+        }
+
+        if (counter != null)
+        {
+            counter.Text = indexes.Count.ToString(CultureInfo.InvariantCulture) + " " + (indexes.Count > 1 ? many : one);
+        }
+
+        return a + 1;
     }
 
     private void Bind(Button? button, Action handler)

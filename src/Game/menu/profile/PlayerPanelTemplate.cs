@@ -81,8 +81,8 @@ public static class PlayerPanelTemplate
         ranking.buttonRankNames.Add(title);
         ProfileUi.Text(presentation, "CostCaption", UiParts.Centre, new Vector2(-150f, 110f), new Vector2(400f, 60f), "PRICE (TK)", 34f, UItextType.light);
         ranking.rankCost = ProfileUi.Text(presentation, "RankCost", UiParts.Centre, new Vector2(150f, 110f), new Vector2(300f, 70f), "0", 54f, UItextType.light, richText: false);
-        ProfileUi.Text(presentation, "PrizesCaption", UiParts.Centre, new Vector2(0f, 20f), new Vector2(900f, 50f), "YOU RECEIVE", 32f, UItextType.light);
-        ranking.prizeSummary = ProfileUi.Text(presentation, "PrizeSummary", UiParts.Centre, new Vector2(0f, -50f), new Vector2(1100f, 80f), string.Empty, 40f, UItextType.light, richText: false);
+        ProfileUi.Text(presentation, "PrizesCaption", UiParts.Centre, new Vector2(0f, 40f), new Vector2(900f, 50f), "YOU RECEIVE", 32f, UItextType.light);
+        PrizeSlots(presentation, ranking);
         ranking.backFromPresentationButton = ProfileUi.Button(presentation, "BackButton", UiParts.Bottom, new Vector2(-220f, 10f), new Vector2(360f, 90f), "BACK", UIimageType.negativeButton);
         ranking.promoteToNewRankButton = ProfileUi.Button(presentation, "PromoteButton", UiParts.Bottom, new Vector2(220f, 10f), new Vector2(360f, 90f), "BUY RANK", UIimageType.positiveButton);
         ranking.presentationPanel = presentation;
@@ -95,6 +95,41 @@ public static class PlayerPanelTemplate
         presentation.SetActive(false);
         warning.SetActive(false);
         return ranking;
+    }
+
+    /// <summary>The presentation's prize slots under one container that the ladder centres by the number of kinds.</summary>
+    private static void PrizeSlots(SceneObject presentation, PanelContentPlayerRanking ranking)
+    {
+        var container = UiParts.Rect(presentation, "PrizeContainer", UiParts.Centre, new Vector2(0f, -60f), new Vector2(140f, 150f));
+        ranking.prizeContainerPos = container;
+        ranking.specialPrizePos = UiParts.Rect(container.Object, "SpecialPrizePos", UiParts.Centre, Vector2.Zero, new Vector2(140f, 150f));
+        (ranking.tkPos, ranking.tkValue) = AmountSlot(container.Object, "TkPos", "TK", new Color32(255, 198, 0, 255));
+        (ranking.tgPos, ranking.tgValue) = AmountSlot(container.Object, "TgPos", "TG", new Color32(90, 200, 250, 255));
+        (ranking.avatarPos, ranking.avatarCounter) = PictureSlot(container.Object, "AvatarPos", ranking.avatarPrizeTransforms);
+        (ranking.logoPos, ranking.logoCounter) = PictureSlot(container.Object, "LogoPos", ranking.logoPrizeTransforms);
+    }
+
+    private static (RectLayout Slot, Label Value) AmountSlot(SceneObject container, string name, string glyph, Color32 colour)
+    {
+        var slot = UiParts.Rect(container, name, UiParts.Centre, Vector2.Zero, new Vector2(140f, 150f));
+        var icon = UiParts.Image(UiParts.Rect(slot.Object, "Icon", UiParts.Top, Vector2.Zero, new Vector2(90f, 90f), UiParts.Top), Color.White);
+        icon.Picture = PictureRenderer.Render(new PictureDescriptor { shape = PictureShape.circle, background = colour, foreground = new Color32(40, 40, 40, 255), glyph = glyph });
+        var value = UiParts.Label(UiParts.Rect(slot.Object, "Value", UiParts.Bottom, Vector2.Zero, new Vector2(150f, 44f), UiParts.Bottom), string.Empty, 34f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        UiParts.Themed(value, UItextType.light);
+        return (slot, value);
+    }
+
+    private static (RectLayout Slot, Label Counter) PictureSlot(SceneObject container, string name, List<RectLayout?> places)
+    {
+        var slot = UiParts.Rect(container, name, UiParts.Centre, Vector2.Zero, new Vector2(140f, 150f));
+        for (var k = 0; k < 3; k++)
+        {
+            places.Add(UiParts.Rect(slot.Object, "Place" + k, UiParts.Top, new Vector2(k * 12f, -k * 6f), new Vector2(90f, 90f), UiParts.Top));
+        }
+
+        var counter = UiParts.Label(UiParts.Rect(slot.Object, "Counter", UiParts.Bottom, Vector2.Zero, new Vector2(150f, 44f), UiParts.Bottom), string.Empty, 28f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        UiParts.Themed(counter, UItextType.light);
+        return (slot, counter);
     }
 
     private static RectLayout Ribbon(SceneObject strip, string name, string text, UIimageType type)
@@ -129,9 +164,9 @@ public static class PlayerPanelTemplate
         UiParts.Themed(fill, UIimageType.positiveButton);
         slider.slider = fill;
         slider.xpValue = UiParts.Label(UiParts.Rect(barRect.Object, "XpValue", UiParts.Bottom, new Vector2(0f, -34f), new Vector2(360f, 30f), UiParts.Bottom), string.Empty, 24f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
-        var reached = UiParts.Rect(barRect.Object, "Reached", UiParts.Right, new Vector2(40f, 0f), new Vector2(34f, 34f), UiParts.Right);
-        UiParts.Image(reached, new Color(0.2f, 0.77f, 0.42f), 17f);
-        UiParts.Label(UiParts.Fill(reached.Object, "Tick"), "OK", 13f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        var reached = UiParts.Rect(barRect.Object, "Reached", UiParts.Right, new Vector2(56f, 0f), new Vector2(48f, 34f), UiParts.Right);
+        UiParts.Image(reached, new Color(0.2f, 0.77f, 0.42f), 12f);
+        UiParts.Label(UiParts.Fill(reached.Object, "Tick"), "OK", 23f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         slider.xpReachedBadge = reached.Object;
         item.rankSlider = slider;
         if (!last)
@@ -180,7 +215,7 @@ public static class PlayerPanelTemplate
         var columns = UiParts.Rect(page, "NameContainer", UiParts.Top, Vector2.Zero, new Vector2(1300f, 560f), UiParts.Top);
         info.nameContainer = columns;
         info.nameStart = Vector2.Zero;
-        info.nameEnd = new Vector2(0f, 330f);
+        info.nameEnd = new Vector2(0f, 200f);
         var (playerMain, playerPicker) = Column(columns.Object, page, "Player", -325f, true, info);
         var (companyMain, companyPicker) = Column(columns.Object, page, "Company", 325f, false, info);
         info.playerMainPanel = playerMain;
@@ -220,10 +255,10 @@ public static class PlayerPanelTemplate
         var caret = UiParts.Label(UiParts.Fill(nameBox.Object, "Caret", 8f), string.Empty, 40f, Color.White, HorizontalAlign.Center, bold: true);
         var edit = ProfileUi.Button(main, "EditName", UiParts.Top, new Vector2(0f, -486f), new Vector2(260f, 64f), "RENAME", UIimageType.lightButton);
 
-        var picker = UiParts.Rect(page, name + "PickerPanel", UiParts.Top, Vector2.Zero, new Vector2(ProfileTableTemplate.GridWidth, 560f), UiParts.Top).Object;
+        var picker = UiParts.Rect(page, name + "PickerPanel", UiParts.Top, new Vector2(x, 0f), new Vector2(620f, 560f), UiParts.Top).Object;
         if (player)
         {
-            (info.avatarTable, info.closePlayerAvatarTableButton) = ProfileTableTemplate.Build<AvatarTable>(picker, false, 470f);
+            (info.avatarTable, info.closePlayerAvatarTableButton) = ProfileTableTemplate.Build<AvatarTable>(picker, false, 470f, 620f, 5);
             info.editPlayerAvatarButton = pick;
             info.playerName = label;
             info.playerNameCaret = caret;
@@ -231,7 +266,7 @@ public static class PlayerPanelTemplate
         }
         else
         {
-            (info.logoTable, info.closeCompanyLogoTableButton) = ProfileTableTemplate.Build<LogoTable>(picker, false, 470f);
+            (info.logoTable, info.closeCompanyLogoTableButton) = ProfileTableTemplate.Build<LogoTable>(picker, false, 470f, 620f, 5);
             info.editCompanyLogoButton = pick;
             info.companyName = label;
             info.companyNameCaret = caret;

@@ -115,7 +115,12 @@ public abstract class ProfileImageTable : Component
             made.SetSource(source);
             made.SetIcon(skipAd);
             var index = i;
-            made.GetComponentInChildren<Button>(includeInactive: true)?.OnClick.AddListener(() => Select(index));
+            if (made.GetComponentInChildren<Button>(includeInactive: true) is { } button)
+            {
+                // Named by catalogue entry ("Avatar3", "Logo0") so scripts and tests can tap a picture.
+                button.Object.Name = char.ToUpperInvariant(Noun[0]) + Noun[1..] + index.ToString(CultureInfo.InvariantCulture);
+                button.OnClick.AddListener(() => Select(index));
+            }
         }
 
         UpdateCapsules();

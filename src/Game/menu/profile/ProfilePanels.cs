@@ -155,6 +155,9 @@ public sealed class ProfilePanels : Component, IStateDumpContributor
             return;
         }
 
-        panels.Show(GameplayPanelType.largeAdvisor, false, false, false, true, true, canBeClosed, false, header, template);
+        // Straight from the driving view (not through the pause wheel, which has already stopped everything)
+        // the panel stops the truck, the sound and the time itself.
+        var gameplay = GameManager.Instance?.currentLocation == Location.Gameplay;
+        panels.Show(GameplayPanelType.largeAdvisor, gameplay, gameplay, gameplay, true, true, canBeClosed, gameplay, header, template);
     }
 }

@@ -10,10 +10,19 @@ namespace Tharsa.Game.Menu;
 /// </summary>
 public static class ProfilePrizes
 {
-    /// <summary>Pays day <paramref name="day"/> (from 0) of the daily table, raises the currency signals and saves the profile.</summary>
+    /// <summary>
+    /// Pays day <paramref name="day"/> (from 0) of the daily table through the scene's prize handler; a scene without
+    /// one (a test's bare menu) pays it here the same way, raises the currency signals and saves the profile.
+    /// </summary>
     public static void DailyRewardsGrantPrize(int day)
     {
         var manager = GameManager.Instance;
+        if (manager?.prizeHandler is { IsDestroyed: false } prizes)
+        {
+            prizes.DailyRewardsGrantPrize(day);
+            return;
+        }
+
         if (manager?.playerData is not { } profile)
         {
             return;

@@ -12,26 +12,27 @@ internal static class ProfileTableTemplate
     public const float GridWidth = 800f;
 
     /// <summary>Builds the page under <paramref name="page"/> with table <typeparamref name="T"/>; returns the table and its done button.</summary>
-    public static (T Table, Button Done) Build<T>(SceneObject page, bool usedAtInitialSetup, float height)
+    public static (T Table, Button Done) Build<T>(SceneObject page, bool usedAtInitialSetup, float height, float width = GridWidth, int perRow = 6)
         where T : ProfileImageTable, new()
     {
         var table = page.AddComponent<T>();
         table.usedAtInitialSetup = usedAtInitialSetup;
-        table.scrollviewWidth = GridWidth;
+        table.scrollviewWidth = width;
+        table.widthCapsules = perRow;
         // The message sits over a thin rule; both take the message's look (light at rest, highlighted for a lock).
-        var box = UiParts.Rect(page, "MessageBox", UiParts.Top, Vector2.Zero, new Vector2(GridWidth, 64f), UiParts.Top);
-        var rule = UiParts.Image(UiParts.Rect(box.Object, "Rule", UiParts.Bottom, Vector2.Zero, new Vector2(GridWidth, 4f), UiParts.Bottom), Color.Gray, 2f);
+        var box = UiParts.Rect(page, "MessageBox", UiParts.Top, Vector2.Zero, new Vector2(width, 64f), UiParts.Top);
+        var rule = UiParts.Image(UiParts.Rect(box.Object, "Rule", UiParts.Bottom, Vector2.Zero, new Vector2(width, 4f), UiParts.Bottom), Color.Gray, 2f);
         table.messageImages.Add(rule);
         table.messageTexts = UiParts.Label(UiParts.Fill(box.Object, "Message", 6f), table.initMessage, 30f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         table.messageTexts.BestFit = true;
         table.messageTexts.MinFontSize = 16f;
 
-        var viewport = UiParts.Rect(page, "Viewport", UiParts.Top, new Vector2(0f, -74f), new Vector2(GridWidth, height - 74f), UiParts.Top);
+        var viewport = UiParts.Rect(page, "Viewport", UiParts.Top, new Vector2(0f, -74f), new Vector2(width, height - 74f), UiParts.Top);
         UiParts.Image(viewport, new Color(0f, 0f, 0f, 0.25f), 12f, catchesTouches: true);
         viewport.Object.AddComponent<Mask>();
         var scroll = viewport.Object.AddComponent<ScrollView>();
         scroll.Horizontal = false;
-        var grid = UiParts.Rect(viewport.Object, "Container", new Vector2(0f, 1f), Vector2.Zero, new Vector2(GridWidth, height - 74f), new Vector2(0f, 1f));
+        var grid = UiParts.Rect(viewport.Object, "Container", new Vector2(0f, 1f), Vector2.Zero, new Vector2(width, height - 74f), new Vector2(0f, 1f));
         scroll.Content = grid;
         scroll.Viewport = viewport;
         table.container = grid;
@@ -39,6 +40,15 @@ internal static class ProfileTableTemplate
 
         var done = ProfileUi.Button(page, "DoneButton", new Vector2(1f, 0f), new Vector2(230f, 0f), new Vector2(200f, 84f), "DONE", UIimageType.positiveButton);
         done.GetComponent<RectLayout>()!.Pivot = new Vector2(1f, 0f);
+        if (width < GridWidth)
+        {
+            // A narrower page keeps its done button under its own grid.
+            var doneRect = done.GetComponent<RectLayout>()!;
+            doneRect.SetAnchors(UiParts.Bottom, UiParts.Bottom);
+            doneRect.Pivot = UiParts.Bottom;
+            doneRect.AnchoredPosition = Vector2.Zero;
+            doneRect.SizeDelta = new Vector2(200f, 70f);
+        }
         return (table, done);
     }
 
@@ -57,15 +67,15 @@ internal static class ProfileTableTemplate
         buttonRect.Object.AddComponent<Button>();
         capsule.button = buttonRect.Object;
 
-        var icons = UiParts.Rect(rect.Object, "Icons", new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(40f, 28f), new Vector2(1f, 0f));
+        var icons = UiParts.Rect(rect.Object, "Icons", new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(52f, 34f), new Vector2(1f, 1f));
         var ad = UiParts.Image(icons, new Color(0.1f, 0.1f, 0.1f, 0.8f), 8f);
-        UiParts.Label(UiParts.Fill(ad.Object, "Video"), "AD", 16f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        UiParts.Label(UiParts.Fill(ad.Object, "Video"), "AD", 24f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         capsule.iconContainer = icons.Object;
         capsule.adIcon = icons.Object;
 
-        var selected = UiParts.Rect(rect.Object, "Selected", new Vector2(0f, 1f), new Vector2(4f, -4f), new Vector2(30f, 30f), new Vector2(0f, 1f));
-        UiParts.Image(selected, new Color(0.2f, 0.77f, 0.42f), 15f);
-        UiParts.Label(UiParts.Fill(selected.Object, "Tick"), "OK", 12f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        var selected = UiParts.Rect(rect.Object, "Selected", new Vector2(0f, 1f), new Vector2(4f, -4f), new Vector2(46f, 34f), new Vector2(0f, 1f));
+        UiParts.Image(selected, new Color(0.2f, 0.77f, 0.42f), 12f);
+        UiParts.Label(UiParts.Fill(selected.Object, "Tick"), "OK", 23f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         capsule.activeIcon = selected.Object;
 
         // Source markers by TableItemSource: none, ranks, daily rewards.
@@ -84,9 +94,9 @@ internal static class ProfileTableTemplate
 
     private static SceneObject SourceMarker(SceneObject cell, string name, string text, Color color)
     {
-        var rect = UiParts.Rect(cell, name, new Vector2(0f, 0f), new Vector2(4f, 4f), new Vector2(54f, 22f), new Vector2(0f, 0f));
-        UiParts.Image(rect, color, 6f);
-        UiParts.Label(UiParts.Fill(rect.Object, "Text"), text, 13f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        var rect = UiParts.Rect(cell, name, new Vector2(0f, 0f), new Vector2(4f, 4f), new Vector2(78f, 30f), new Vector2(0f, 0f));
+        UiParts.Image(rect, color, 8f);
+        UiParts.Label(UiParts.Fill(rect.Object, "Text"), text, 23f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         return rect.Object;
     }
 }
