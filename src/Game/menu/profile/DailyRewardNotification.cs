@@ -42,12 +42,12 @@ public sealed class DailyRewardNotification : Component
     public static DailyRewardNotification Create(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var holder = Tharsa.Game.UI.UiParts.Rect(button.Object, "DailyRewardNotification", new System.Numerics.Vector2(1f, 1f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(120f, 56f), new System.Numerics.Vector2(1f, 0.5f));
+        var holder = Tharsa.Game.UI.UiParts.Rect(button.Object, "DailyRewardNotification", new System.Numerics.Vector2(1f, 1f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(120f, 60f), new System.Numerics.Vector2(1f, 0.5f));
         holder.Object.SetActive(false);
         var badge = holder.Object.AddComponent<DailyRewardNotification>();
-        var dateRect = Tharsa.Game.UI.UiParts.Rect(holder.Object, "Date", Tharsa.Game.UI.UiParts.Left, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 56f), Tharsa.Game.UI.UiParts.Left);
+        var dateRect = Tharsa.Game.UI.UiParts.Rect(holder.Object, "Date", Tharsa.Game.UI.UiParts.Left, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 60f), Tharsa.Game.UI.UiParts.Left);
         badge.hasTime = dateRect.Object;
-        badge.month = Tharsa.Game.UI.UiParts.Label(Tharsa.Game.UI.UiParts.Rect(dateRect.Object, "Month", Tharsa.Game.UI.UiParts.Top, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 26f), Tharsa.Game.UI.UiParts.Top), string.Empty, 22f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
+        badge.month = Tharsa.Game.UI.UiParts.Label(Tharsa.Game.UI.UiParts.Rect(dateRect.Object, "Month", Tharsa.Game.UI.UiParts.Top, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 28f), Tharsa.Game.UI.UiParts.Top), string.Empty, 24f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         badge.day = Tharsa.Game.UI.UiParts.Label(Tharsa.Game.UI.UiParts.Rect(dateRect.Object, "Day", Tharsa.Game.UI.UiParts.Bottom, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 30f), Tharsa.Game.UI.UiParts.Bottom), string.Empty, 26f, Color.White, HorizontalAlign.Center, bold: true, richText: false);
         badge.hasNoTime = Tharsa.Game.UI.UiParts.Label(Tharsa.Game.UI.UiParts.Rect(holder.Object, "NoTime", Tharsa.Game.UI.UiParts.Left, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(64f, 56f), Tharsa.Game.UI.UiParts.Left), "--", 26f, Color.White, HorizontalAlign.Center, bold: true, richText: false).Object;
         var mark = Tharsa.Game.UI.UiParts.Rect(holder.Object, "Notification", Tharsa.Game.UI.UiParts.Right, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(52f, 52f), Tharsa.Game.UI.UiParts.Right);
