@@ -410,6 +410,13 @@ echo "Giving up a contract (wheel, termination, failure)..."
 cat >"$work/term.txt" <<SCRIPT
 wait 8
 expect-scene MainMenu
+# A fresh folder: the first-run set-up first.
+wait 5
+tap NEXT
+wait 1.5
+tap CONFIRM
+wait 1.5
+tap START
 wait 2
 dev StartFirstContract
 tap GARAGE
