@@ -62,5 +62,6 @@ public static class GameplayScene
         GameplayButtonsHud.Build(ctx);
         DashboardHud.Build(ctx);
         CareerSetup.Build(ctx, layout);
+        WorldSetup.Build(ctx, layout);
     }
 }
