@@ -16,12 +16,13 @@ public static class WorldSetup
     private static readonly Color Plate = new(0.067f, 0.11f, 0.133f, 0.8f);
     private static readonly Color Text = new(0.94f, 0.95f, 0.96f);
 
-    public static void Build(SceneBuildContext ctx, MapLayout layout)
+    public static void Build(SceneBuildContext ctx, MapLayout layout, Navigation navigation, SceneObject hudCanvas)
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ArgumentNullException.ThrowIfNull(layout);
         var root = ctx.Create("World");
         Clock(ctx, root);
+        MinimapSetup.Build(ctx, layout, navigation, hudCanvas);
 
         var lighting = ctx.Create("SceneLighting", root).AddComponent<SceneLighting>();
         lighting.maxSunIntensity = Math.Max(0f, layout.atmosphere.sunIntensity);
