@@ -24,6 +24,14 @@ public static class WorldSetup
         Clock(ctx, root);
         MinimapSetup.Build(ctx, layout, navigation, hudCanvas);
 
+        // The one place the map panel's template is registered: the gameplay host's map slot (the HUD's minimap and
+        // the button wheel's MAP entry open it from there).
+        var host = ctx.Scene.RootObjects.Select(o => o.GetComponent<PanelManager>()).FirstOrDefault(p => p is not null);
+        if (host is not null)
+        {
+            host.panelContentMap = PanelContentMap.Register(ctx.Runtime);
+        }
+
         var lighting = ctx.Create("SceneLighting", root).AddComponent<SceneLighting>();
         lighting.maxSunIntensity = Math.Max(0f, layout.atmosphere.sunIntensity);
         lighting.dayColor = layout.atmosphere.ambient.ToColor();
