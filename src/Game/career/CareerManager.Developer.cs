@@ -135,7 +135,7 @@ public sealed partial class CareerManager
     }
 
     /// <summary>Puts the truck down facing <paramref name="rotation"/> with its nose at <paramref name="nose"/>; a hitched trailer follows in line.</summary>
-    private void PutNoseAt(VehicleController truck, Vector3 nose, Quaternion rotation)
+    internal void PutNoseAt(VehicleController truck, Vector3 nose, Quaternion rotation)
     {
         var box = truck.Trigger;
         var reach = box is null ? 3f : -(box.Center.Z - (box.Size.Z * 0.5f));

@@ -44,6 +44,14 @@ public sealed class MapLayout
     [JsonInclude]
     public MapStation[] stations = [];
 
+    /// <summary>Sliding gates across roads (built in "Gameplay": they move).</summary>
+    [JsonInclude]
+    public MapGate[] gates = [];
+
+    /// <summary>Hologram roads (built in "Gameplay").</summary>
+    [JsonInclude]
+    public MapHologram[] holograms = [];
+
     /// <summary>The truck's start pose; when absent the start of the first road, facing along it.</summary>
     [JsonInclude]
     public MapStartPose? startPoint;

@@ -60,7 +60,7 @@ public static class MinimapSetup
 
         var infoObject = ctx.Create("InfoCamera", root);
         infoObject.Transform.SetPositionAndRotation(new Vector3(0f, 1050f, 0f), Rotations.FromEuler(-90f, 0f, 0f));
-        var info = RouteCamera(infoObject, new RenderTarget(960, 600, "MapPanel"));
+        var info = RouteCamera(infoObject, new RenderTarget(1000, 590, "MapPanel"));
         info.Projection = CameraProjection.Orthographic;
         info.OrthographicSize = 150f;
         info.FarClip = 200f;

@@ -23,6 +23,10 @@ public static class WorldSetup
         var root = ctx.Create("World");
         Clock(ctx, root);
         MinimapSetup.Build(ctx, layout, navigation, hudCanvas);
+        WorldObjects.Build(ctx, layout, root);
+        var dump = ctx.Create("WorldStateDump", root);
+        dump.AddComponent<WorldStateDump>();
+        dump.AddComponent<WorldDeveloperOptions>();
 
         // The one place the map panel's template is registered: the gameplay host's map slot (the HUD's minimap and
         // the button wheel's MAP entry open it from there).

@@ -33,6 +33,7 @@ public sealed partial class PanelContentMap
         view.SizeDelta = new Vector2(-16f, -16f);
         var picture = view.Object.AddComponent<Image>();
         picture.Color = Color.White;
+        picture.PreserveAspect = true;
         content.mapPicture = picture;
 
         var pan = Area(view.Object, "PanArea", Vector2.Zero, Vector2.One);
