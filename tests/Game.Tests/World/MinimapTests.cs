@@ -73,4 +73,15 @@ public sealed class MinimapTests : SceneFlowTest
         Assert.Same(minimap.minimapCamera, minimap.currentMinimapCam);
         Assert.False(minimap.rearCamera.Enabled);
     }
+
+    [Fact]
+    public void Gameplay_MapGatesAndHolograms_AreBuilt()
+    {
+        StartGame();
+        PlayToGameplay();
+        RunFor(0.5);
+
+        Assert.Equal(2, Runtime.FindAll<SlidingGate>(includeInactive: true).Count());
+        Assert.Single(Runtime.FindAll<HologramRoad>(includeInactive: true));
+    }
 }
