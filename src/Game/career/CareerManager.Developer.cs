@@ -141,7 +141,8 @@ public sealed partial class CareerManager
         var reach = box is null ? 3f : -(box.Center.Z - (box.Size.Z * 0.5f));
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
         var origin = nose - (forward * reach);
-        truck.Teleport(origin with { Y = PutDownHeight }, rotation);
+        // Over the level the nose is at (an upper road or a raised deck, else the ground).
+        truck.Teleport(origin with { Y = Math.Max(0f, nose.Y) + PutDownHeight }, rotation);
 
         if (Manager?.connectedTrailer is TrailerCustomProperties { attachmentPoint: { } kingpin, controller: { } towed } trailer && truck.TrailerHitch is { } hitch)
         {

@@ -52,6 +52,10 @@ public sealed class MapLayout
     [JsonInclude]
     public MapHologram[] holograms = [];
 
+    /// <summary>Elevators and platforms between the map's levels (built in "Gameplay").</summary>
+    [JsonInclude]
+    public MapLift[] lifts = [];
+
     /// <summary>The truck's start pose; when absent the start of the first road, facing along it.</summary>
     [JsonInclude]
     public MapStartPose? startPoint;

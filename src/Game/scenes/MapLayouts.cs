@@ -64,6 +64,7 @@ public static class MapLayouts
             // Checked where they are built, which logs and leaves out a bad one with its index.
             gates = layout.gates ?? [],
             holograms = layout.holograms ?? [],
+            lifts = layout.lifts ?? [],
         };
     }
 

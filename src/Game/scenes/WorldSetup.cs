@@ -24,6 +24,7 @@ public static class WorldSetup
         Clock(ctx, root);
         MinimapSetup.Build(ctx, layout, navigation, hudCanvas);
         WorldObjects.Build(ctx, layout, root);
+        LiftBuilder.Build(ctx, layout, root);
         var dump = ctx.Create("WorldStateDump", root);
         dump.AddComponent<WorldStateDump>();
         dump.AddComponent<WorldDeveloperOptions>();
@@ -34,6 +35,7 @@ public static class WorldSetup
         if (host is not null)
         {
             host.panelContentMap = PanelContentMap.Register(ctx.Runtime);
+            host.panelContentPlatform = PanelContentPlatform.Register(ctx.Runtime);
         }
 
         var lighting = ctx.Create("SceneLighting", root).AddComponent<SceneLighting>();

@@ -58,6 +58,49 @@ public sealed class WorldDeveloperOptions : Component
         LineUp(road.Position - road.TransformDirection(new Vector3(before + AheadGap, 0f, 0f)), facing);
     }
 
+    /// <summary>15 m short of the nearest elevator's shown stop point, facing along the way.</summary>
+    public void ElevatorAhead() => LiftAhead(vertical: true, ElevatorAheadCommand);
+
+    /// <summary>15 m short of the nearest platform's shown stop point, facing along the way.</summary>
+    public void PlatformAhead() => LiftAhead(vertical: false, PlatformAheadCommand);
+
+    /// <summary>15 m short of the nearest lift's active call point, facing the lift.</summary>
+    public void CallerAhead()
+    {
+        var at = Manager?.currentController?.Transform.Position ?? Vector3.Zero;
+        var caller = Runtime.FindAll<RisingPlatformCaller>().MinBy(c => Vector3.DistanceSquared(c.Transform.Position, at));
+        if (caller?.risingPlatform is not { } lift)
+        {
+            Log.Warning($"{CallerAheadCommand}: no lift's call point is shown.");
+            return;
+        }
+
+        // The lower call point stands before the deck (towards its −z), the upper one past it.
+        var towardsLift = caller.fromDown ? Along(lift) : -Along(lift);
+        LineUp(caller.Transform.Position - (towardsLift * AheadGap), Facing(towardsLift));
+    }
+
+    private void LiftAhead(bool vertical, string command)
+    {
+        var at = Manager?.currentController?.Transform.Position ?? Vector3.Zero;
+        var lift = Runtime.FindAll<RisingPlatform>().Where(p => p.platformIsVertical == vertical).MinBy(p => Vector3.DistanceSquared(p.Transform.Position, at));
+        var stop = lift is null ? null : (lift.PlatformIsDown ? lift.markerUp : lift.markerDown);
+        if (lift is null || stop is null || lift.Riding)
+        {
+            Log.Warning($"{command}: there is no {(vertical ? "elevator" : "platform")} at rest on this map.");
+            return;
+        }
+
+        // Down, the way in runs along +z; up, back along −z.
+        var way = lift.PlatformIsDown ? Along(lift) : -Along(lift);
+        LineUp(stop.Transform.Position - (way * AheadGap), Facing(way));
+    }
+
+    private static Vector3 Along(RisingPlatform lift) => lift.Transform.TransformDirection(Vector3.UnitZ);
+
+    // A truck looks along its −z.
+    private static Quaternion Facing(Vector3 direction) => Rotations.LookRotation(new Vector3(direction.X, 0f, direction.Z));
+
     /// <summary>Puts the truck's nose at <paramref name="nose"/> facing <paramref name="rotation"/>; a hitched trailer follows.</summary>
     public void LineUp(Vector3 nose, Quaternion rotation)
     {
@@ -78,6 +121,9 @@ public sealed class WorldDeveloperOptions : Component
     {
         Register(GateAheadCommand, GateAhead);
         Register(HologramAheadCommand, HologramAhead);
+        Register(ElevatorAheadCommand, ElevatorAhead);
+        Register(PlatformAheadCommand, PlatformAhead);
+        Register(CallerAheadCommand, CallerAhead);
     }
 
     protected override void OnDisable()

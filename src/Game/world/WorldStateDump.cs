@@ -22,6 +22,13 @@ public sealed class WorldStateDump : Component, IStateDumpContributor
             road.AddTo(holograms);
         }
 
+        var platforms = new JsonArray();
+        foreach (var lift in Runtime.FindAll<RisingPlatform>())
+        {
+            lift.AddTo(platforms);
+        }
+
+        dump["platforms"] = platforms;
         dump["gates"] = gates;
         dump["holograms"] = holograms;
     }
