@@ -185,13 +185,17 @@ public static class LiftBuilder
 
         if (vertical)
         {
-            // The tower: four corner columns and a crown, clear of the deck.
+            // The tower: four corner columns and a crown high enough to keep the chase camera under it.
+            var top = data.travel + 18f;
             foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             {
-                Piece(ctx, obj, "Column", UnitMeshes.Box, steel, new Vector3(x * ((width / 2f) + 1f), (data.travel + 5f) / 2f, z * (half - 1f)), new Vector3(0.9f, data.travel + 5f, 0.9f));
+                Piece(ctx, obj, "Column", UnitMeshes.Box, steel, new Vector3(x * ((width / 2f) + 1f), top / 2f, z * (half - 1f)), new Vector3(0.9f, top, 0.9f));
             }
 
-            Piece(ctx, obj, "Crown", UnitMeshes.Box, stripe, new Vector3(0f, data.travel + 5.2f, 0f), new Vector3(width + 2.9f, 0.5f, length - 1f));
+            foreach (var z in new[] { -1f, 1f })
+            {
+                Piece(ctx, obj, "Crown", UnitMeshes.Box, stripe, new Vector3(0f, top, z * (half - 1f)), new Vector3(width + 2.9f, 0.6f, 0.9f));
+            }
         }
         else
         {

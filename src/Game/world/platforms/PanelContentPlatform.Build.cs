@@ -39,7 +39,7 @@ public sealed partial class PanelContentPlatform
         content.colorImages = [UiParts.Image(coin, Color.White, 6f)];
         content.colorTexts = [content.totalValueText!];
 
-        content.freePanel = UiParts.Rect(main.Object, "FreeService", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(420f, 260f), new Vector2(1f, 0f)).Object;
+        content.freePanel = UiParts.Rect(main.Object, "FreeService", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(420f, 300f), new Vector2(1f, 0f)).Object;
         UiParts.Label(UiParts.Rect(content.freePanel, "Note", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(420f, 60f), new Vector2(0.5f, 1f)), "This ride is free", 34f, Dim, HorizontalAlign.Center, bold: true);
         content.freeButton = UiParts.ThemedButton(UiParts.Rect(content.freePanel, "RIDE", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(400f, 104f), new Vector2(0.5f, 0f)), "RIDE", UIimageType.positiveButton, UItextType.button, theme);
         content.adButton = UiParts.ThemedButton(UiParts.Rect(content.freePanel, "WATCH VIDEO", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 104f), new Vector2(0.5f, 0f)), "WATCH VIDEO", UIimageType.lightButton, UItextType.dark, theme);
