@@ -56,6 +56,14 @@ public sealed class MapLayout
     [JsonInclude]
     public MapLift[] lifts = [];
 
+    /// <summary>Parked traffic vehicles (built in "Gameplay", painted from the traffic palette).</summary>
+    [JsonInclude]
+    public MapParkedVehicle[] parkedVehicles = [];
+
+    /// <summary>Decorative lifts by the domes (built in "Gameplay").</summary>
+    [JsonInclude]
+    public MapDomeLift[] domeLifts = [];
+
     /// <summary>The truck's start pose; when absent the start of the first road, facing along it.</summary>
     [JsonInclude]
     public MapStartPose? startPoint;

@@ -65,6 +65,8 @@ public static class MapLayouts
             gates = layout.gates ?? [],
             holograms = layout.holograms ?? [],
             lifts = layout.lifts ?? [],
+            parkedVehicles = layout.parkedVehicles ?? [],
+            domeLifts = layout.domeLifts ?? [],
         };
     }
 

@@ -25,6 +25,7 @@ public static class WorldSetup
         MinimapSetup.Build(ctx, layout, navigation, hudCanvas);
         WorldObjects.Build(ctx, layout, root);
         LiftBuilder.Build(ctx, layout, root);
+        PropsSetup.Build(ctx, layout, root);
         var dump = ctx.Create("WorldStateDump", root);
         dump.AddComponent<WorldStateDump>();
         dump.AddComponent<WorldDeveloperOptions>();
