@@ -44,6 +44,9 @@ public static class WorldSetup
         lighting.dayColor = layout.atmosphere.ambient.ToColor();
         lighting.nightColor = lighting.dayColor * 0.25f;
 
+        // No map material differs by quality yet: the manager is there for those that will.
+        ctx.Create("MaterialManager", root).AddComponent<MaterialManager>();
+
         var flare = ctx.Create("Sunflare", root);
         flare.AddComponent<SunflareHandler>().sunflare = ctx.Create("Flare", flare);
     }
