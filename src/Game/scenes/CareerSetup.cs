@@ -24,7 +24,7 @@ public static class CareerSetup
         // On the route layer: the minimap and the map panel show it, the driver's view does not.
         line.Layer = Minimap.MinimapLayer;
         navigation.lineRenderer = line.AddComponent<LineRenderer>();
-        navigation.lineRenderer.Width = 6f;
+        navigation.lineRenderer.Width = 8f;
         navigation.pointsMaterial = new Material(ShaderNames.Unlit) { Name = "RoutePoints" };
         navigation.startPoint = RouteEnd(ctx, obj, "RouteStart", navigation.pointsMaterial);
         navigation.endPoint = RouteEnd(ctx, obj, "RouteEnd", navigation.pointsMaterial);

@@ -120,8 +120,8 @@ public static class MinimapSetup
     private static void Drawing(SceneBuildContext ctx, MapLayout layout, SceneObject root)
     {
         var ground = Flat("MinimapGround", new Color(0.12f, 0.15f, 0.17f));
-        var road = Flat("MinimapRoad", new Color(0.55f, 0.6f, 0.64f));
-        var footprint = Flat("MinimapWarehouse", new Color(0.3f, 0.36f, 0.4f));
+        var road = Flat("MinimapRoad", new Color(0.3f, 0.34f, 0.38f));
+        var footprint = Flat("MinimapWarehouse", new Color(0.45f, 0.5f, 0.54f));
         var batch = new StaticBatch();
         var size = Math.Max(100f, layout.groundSize);
         batch.Add(ground, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, GroundHeight, 0f), new Vector3(size, 0.1f, size)));
