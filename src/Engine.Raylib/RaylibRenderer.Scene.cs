@@ -106,7 +106,7 @@ public sealed partial class RaylibRenderer
             DrawSubMesh(d.Chunks, d.Matrix, d.State, d.Mirrored, d.Lights, quality);
         }
 
-        DrawLines(runtime.RenderWorld.Lines, position);
+        DrawLines(runtime.RenderWorld.Lines, position, camera);
 
         // The sky fills only the pixels nothing opaque covered: it sits on the far plane behind the depth test.
         if (skyLast)
@@ -339,14 +339,14 @@ public sealed partial class RaylibRenderer
         return flags;
     }
 
-    /// <summary>Each segment is a flat quad turned towards the camera, unlit, batched by Raylib.</summary>
-    private static void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 cameraPosition)
+    /// <summary>Each segment is a flat quad turned towards the camera, unlit, batched by Raylib; lines on a layer the camera hides are left out.</summary>
+    private static void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 cameraPosition, Camera camera)
     {
         for (var k = 0; k < lines.Count; k++)
         {
             var line = lines[k];
             var n = line.PositionCount;
-            if (!line.Visible || n < 2)
+            if (!line.Visible || n < 2 || !camera.DrawsLayer(line.Object.Layer))
             {
                 continue;
             }

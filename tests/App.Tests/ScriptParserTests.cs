@@ -41,11 +41,22 @@ public class ScriptParserTests
     }
 
     [Fact]
+    public void Parse_Drag_ReadsBothPointsAndTheDuration()
+    {
+        var step = ScriptParser.Parse("drag 900 500 600 320.5 0.75").Single();
+
+        Assert.Equal(ScriptCommand.Drag, step.Command);
+        Assert.Equal(new Vector2(900f, 500f), step.Point);
+        Assert.Equal(new Vector2(600f, 320.5f), step.EndPoint);
+        Assert.Equal(0.75, step.Seconds, 9);
+    }
+
+    [Fact]
     public void StepNames_EachName_ParsesAndTogetherTheyCoverEveryCommand()
     {
         var example = new Dictionary<string, string>
         {
-            ["wait"] = "wait 1", ["key"] = "key Escape", ["hold"] = "hold Up 1", ["click"] = "click 1 1", ["tap"] = "tap Play",
+            ["wait"] = "wait 1", ["key"] = "key Escape", ["hold"] = "hold Up 1", ["click"] = "click 1 1", ["drag"] = "drag 1 1 2 2 0.5", ["tap"] = "tap Play",
             ["screenshot"] = "screenshot a.png", ["expect-scene"] = "expect-scene MainMenu", ["dump"] = "dump a.json", ["dev"] = "dev Night", ["quit"] = "quit",
         };
 
@@ -68,6 +79,9 @@ public class ScriptParserTests
     [InlineData("hold Up", "expected 'hold NAME SECONDS'")]
     [InlineData("click 100", "expected 'click X Y'")]
     [InlineData("click 100 top", "'top' is not a coordinate")]
+    [InlineData("drag 1 2 3 4", "expected 'drag X1 Y1 X2 Y2 SECONDS'")]
+    [InlineData("drag 1 2 3 left 1", "'left' is not a coordinate")]
+    [InlineData("drag 1 2 3 4 -1", "'-1' is not a number of seconds")]
     [InlineData("tap", "expected 'tap TEXT'")]
     [InlineData("dump \"\"", "expected 'dump PATH'")]
     [InlineData("expect-scene Main Menu", "expected 'expect-scene NAME'")]

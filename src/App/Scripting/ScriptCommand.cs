@@ -15,6 +15,9 @@ public enum ScriptCommand
     /// <summary>"click X Y": the left button (finger 0) presses and releases at a point in canvas units.</summary>
     Click,
 
+    /// <summary>"drag X1 Y1 X2 Y2 SECONDS": finger 0 presses at the first point, moves evenly to the second over that many real seconds and lifts (canvas units).</summary>
+    Drag,
+
     /// <summary>"tap TEXT": the topmost interactable button with that label or object name is tapped.</summary>
     Tap,
 

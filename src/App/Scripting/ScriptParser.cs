@@ -14,7 +14,7 @@ public static class ScriptParser
     public const double MaxSeconds = 3600;
 
     /// <summary>Every step a script may use, as written in a script.</summary>
-    public static IReadOnlyList<string> StepNames { get; } = ["wait", "key", "hold", "click", "tap", "screenshot", "expect-scene", "dump", "dev", "quit"];
+    public static IReadOnlyList<string> StepNames { get; } = ["wait", "key", "hold", "click", "drag", "tap", "screenshot", "expect-scene", "dump", "dev", "quit"];
 
     private static readonly Dictionary<string, Key> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -107,6 +107,15 @@ public static class ScriptParser
             case "click":
                 Expect(parts, 2, "click X Y");
                 return new ScriptStep(number, line, ScriptCommand.Click, Point: new Vector2(Coordinate(parts[0]), Coordinate(parts[1])));
+            case "drag":
+                Expect(parts, 5, "drag X1 Y1 X2 Y2 SECONDS");
+                return new ScriptStep(
+                    number,
+                    line,
+                    ScriptCommand.Drag,
+                    Seconds: Seconds(parts[4]),
+                    Point: new Vector2(Coordinate(parts[0]), Coordinate(parts[1])),
+                    EndPoint: new Vector2(Coordinate(parts[2]), Coordinate(parts[3])));
             case "tap":
                 return new ScriptStep(number, line, ScriptCommand.Tap, Argument: Text(rest, "tap TEXT"));
             case "screenshot":

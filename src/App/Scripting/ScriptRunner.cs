@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Hosting;
 using Tharsa.Engine.Input;
+using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.Timing;
 
@@ -151,6 +153,33 @@ public sealed class ScriptRunner : Component
                     yield return Wait.Frames(1);
                     break;
 
+                case ScriptCommand.Drag:
+                    var dragScreen = Runtime.Screen;
+                    var from = CanvasMapping.ToScreen(step.Point, dragScreen.Width, dragScreen.Height);
+                    var to = CanvasMapping.ToScreen(step.EndPoint, dragScreen.Width, dragScreen.Height);
+                    if (!OnScreen(from, dragScreen) || !OnScreen(to, dragScreen))
+                    {
+                        Fail(step, $"the drag from ({step.Point.X}, {step.Point.Y}) to ({step.EndPoint.X}, {step.EndPoint.Y}) leaves the {dragScreen} screen");
+                        yield break;
+                    }
+
+                    input!.PointerDown(from);
+                    yield return Wait.Frames(1);
+                    var dragStart = Clock.RealTimeSinceStartup;
+                    var length = (float)step.Seconds;
+                    while (Clock.RealTimeSinceStartup - dragStart < length)
+                    {
+                        var t = (float)((Clock.RealTimeSinceStartup - dragStart) / length);
+                        input.PointerMove(Vector2.Lerp(from, to, t));
+                        yield return null;
+                    }
+
+                    input.PointerMove(to);
+                    yield return Wait.Frames(1);
+                    input.PointerUp();
+                    yield return Wait.Frames(1);
+                    break;
+
                 case ScriptCommand.Tap:
                     // A button that is sliding in or still locked by a screen switch gets a moment to become
                     // interactable, so a script's waits need not match the animations to the frame.
@@ -227,6 +256,8 @@ public sealed class ScriptRunner : Component
         Finished = true;
         Log.Info($"Script {scriptName} finished; the game keeps running.");
     }
+
+    private static bool OnScreen(Vector2 p, Screen screen) => p.X >= 0f && p.Y >= 0f && p.X < screen.Width && p.Y < screen.Height;
 
     private bool TryDump(ScriptStep step)
     {

@@ -9,7 +9,8 @@ namespace Tharsa.App.Scripting;
 /// <param name="Argument">Path, scene name or button text, for the commands that take one.</param>
 /// <param name="Seconds">For wait and hold.</param>
 /// <param name="Key">For key and hold.</param>
-/// <param name="Point">For click, in canvas units.</param>
+/// <param name="Point">For click and the start of a drag, in canvas units.</param>
+/// <param name="EndPoint">For the end of a drag, in canvas units.</param>
 public sealed record ScriptStep(
     int Line,
     string Text,
@@ -17,7 +18,8 @@ public sealed record ScriptStep(
     string Argument = "",
     double Seconds = 0,
     Key Key = Key.None,
-    Vector2 Point = default)
+    Vector2 Point = default,
+    Vector2 EndPoint = default)
 {
     public override string ToString() => $"line {Line} '{Text}'";
 }

@@ -105,6 +105,9 @@ public sealed class Camera : Component
     /// <summary>Layers this camera leaves out.</summary>
     public HashSet<string> HiddenLayers { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Whether the camera draws objects (meshes and lines) on <paramref name="layer"/>.</summary>
+    public bool DrawsLayer(string layer) => !HiddenLayers.Contains(layer);
+
     /// <summary>Per-layer draw distances in metres (a layer not listed draws up to the far plane).</summary>
     public IReadOnlyDictionary<string, float> LayerDrawDistances => layerDrawDistances;
 

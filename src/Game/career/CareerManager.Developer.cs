@@ -158,13 +158,14 @@ public sealed partial class CareerManager
     }
 
     /// <summary>Puts the truck down facing <paramref name="rotation"/> with its nose at <paramref name="nose"/>; a hitched trailer follows in line.</summary>
-    private void PutNoseAt(VehicleController truck, Vector3 nose, Quaternion rotation)
+    internal void PutNoseAt(VehicleController truck, Vector3 nose, Quaternion rotation)
     {
         var box = truck.Trigger;
         var reach = box is null ? 3f : -(box.Center.Z - (box.Size.Z * 0.5f));
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
         var origin = nose - (forward * reach);
-        truck.Teleport(origin with { Y = PutDownHeight }, rotation);
+        // Over the level the nose is at (an upper road or a raised deck, else the ground).
+        truck.Teleport(origin with { Y = Math.Max(0f, nose.Y) + PutDownHeight }, rotation);
 
         if (Manager?.connectedTrailer is TrailerCustomProperties { attachmentPoint: { } kingpin, controller: { } towed } trailer && truck.TrailerHitch is { } hitch)
         {

@@ -47,6 +47,7 @@ public sealed partial class CareerManager : IStateDumpContributor
             ["currentWarehouse"] = CurrentWarehouse is { } current ? current.Object.Name.Replace("Warehouse ", string.Empty, StringComparison.Ordinal) : null,
             ["allowSaving"] = manager?.allowSaving,
             ["onPoint"] = manager?.onPoint,
+            ["onPlatform"] = manager?.onPlatform,
             ["warehouses"] = warehouses,
         };
     }

@@ -1,4 +1,5 @@
 using Tharsa.Engine.Rendering;
+using Tharsa.Engine.Scenes;
 using Tharsa.Game.Career;
 using Tharsa.Game.World;
 
@@ -19,13 +20,32 @@ public static class CareerSetup
         var obj = ctx.Create("CareerManager");
         var navigation = obj.AddComponent<Navigation>();
         var line = ctx.Create("RouteLine", obj);
+
+        // On the route layer: the minimap and the map panel show it, the driver's view does not.
+        line.Layer = Minimap.MinimapLayer;
         navigation.lineRenderer = line.AddComponent<LineRenderer>();
-        navigation.lineRenderer.Width = 6f;
-        navigation.startPoint = ctx.Create("RouteStart", obj).Transform;
-        navigation.endPoint = ctx.Create("RouteEnd", obj).Transform;
+        navigation.lineRenderer.Width = 8f;
+        navigation.pointsMaterial = new Material(ShaderNames.Unlit) { Name = "RoutePoints" };
+        navigation.startPoint = RouteEnd(ctx, obj, "RouteStart", navigation.pointsMaterial);
+        navigation.endPoint = RouteEnd(ctx, obj, "RouteEnd", navigation.pointsMaterial);
         var career = obj.AddComponent<CareerManager>();
         career.navigation = navigation;
         ctx.Create("PrizeHandler").AddComponent<PrizeHandler>();
         return career;
+    }
+
+    private static Transform RouteEnd(Tharsa.Engine.Scenes.SceneBuildContext ctx, Tharsa.Engine.Scenes.SceneObject parent, string name, Material material)
+    {
+        var obj = ctx.Create(name, parent);
+        obj.Layer = Minimap.MinimapLayer;
+        obj.Transform.Position = new System.Numerics.Vector3(0f, -100f, 0f);
+        var look = ctx.Create(name + "Look", obj);
+        look.Layer = Minimap.MinimapLayer;
+        look.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0f);
+        look.Transform.LocalScale = new System.Numerics.Vector3(5f, 0.2f, 5f);
+        var renderer = look.AddComponent<MeshRenderer>();
+        renderer.Mesh = CareerMeshes.Ring;
+        renderer.SharedMaterial = material;
+        return obj.Transform;
     }
 }

@@ -28,6 +28,9 @@ public static class GameplayScene
         var cameraObject = ctx.Create("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
+
+        // The route layer (1 km up) is drawn by the minimap and map cameras only.
+        camera.HiddenLayers.Add(World.Minimap.MinimapLayer);
         camera.FieldOfView = Math.Clamp(layout.camera.fieldOfView, 20f, 90f);
         camera.NearClip = 0.5f;
         // Fog hides everything past its end, so drawing further only costs.
@@ -67,6 +70,7 @@ public static class GameplayScene
         GameplayButtonsHud.Build(ctx);
         DashboardHud.Build(ctx);
         GameplayButtonsHud.SlideGroup(ctx, host, plate);
-        CareerSetup.Build(ctx, layout);
+        var career = CareerSetup.Build(ctx, layout);
+        WorldSetup.Build(ctx, layout, career.navigation!, canvas.Object);
     }
 }

@@ -44,7 +44,13 @@ public static class LoaderScene
         var audio = SceneAudio.CreateController(ctx);
         var canvas = UiBuild.Canvas(ctx, "LoadingCanvas", 0);
         var screen = canvas.Object;
-        UiParts.Image(UiParts.Fill(screen, "Backdrop"), look.backdrop.ToColor());
+        var backdrop = UiParts.Image(UiParts.Fill(screen, "Backdrop"), look.backdrop.ToColor());
+
+        // The backdrop's sky material turns slowly in its tint while the loader shows.
+        var sky = new Material(ShaderNames.Unlit) { Name = "LoaderSky" };
+        var turn = backdrop.Object.AddComponent<World.LoadingScreenSkyboxRotation>();
+        turn.skyColor = look.backdrop.ToColor();
+        turn.skybox = sky;
         var band = UiParts.Rect(screen, "Band", UiParts.Centre, new Vector2(0f, -40f), new Vector2(4000f, 300f));
         UiParts.Image(band, look.backdropBand.ToColor());
 

@@ -45,7 +45,24 @@ public static class MapColliders
                 var yaw = MathF.Atan2(delta.X, delta.Y) * MathUtil.Rad2Deg;
                 var mid = (a + b) / 2f;
                 // A little longer than the stretch so that neighbouring slabs overlap at the bends.
-                Box(ctx, root, "Road", new Vector3(mid.X, RoadTop / 2f, mid.Y), Rotations.FromEuler(0f, yaw, 0f), new Vector3(road.width, RoadTop, length + road.width));
+                var up = MapGeometry.UpperLevel(road);
+                Box(ctx, root, "Road", new Vector3(mid.X, up + (RoadTop / 2f), mid.Y), Rotations.FromEuler(0f, yaw, 0f), new Vector3(road.width, RoadTop, length + road.width));
+                if (up > 0f)
+                {
+                    // Kerbs along an upper road keep a truck from dropping off its side.
+                    var turn = Rotations.FromEuler(0f, yaw, 0f);
+                    foreach (var side in new[] { -1f, 1f })
+                    {
+                        var kerb = new Vector3(mid.X, up + 0.6f, mid.Y) + Vector3.Transform(new Vector3(side * ((road.width / 2f) + 0.25f), 0f, 0f), turn);
+                        Box(ctx, root, "Kerb", kerb, turn, new Vector3(0.5f, 1.2f, length));
+                    }
+
+                    if (road.endWall && i + 2 == points.Length)
+                    {
+                        var end = new Vector3(b.X, up + 0.6f, b.Y) + Vector3.Transform(new Vector3(0f, 0f, (road.width / 2f) + 0.25f), turn);
+                        Box(ctx, root, "EndWall", end, turn, new Vector3(road.width + 1f, 1.2f, 0.5f));
+                    }
+                }
             }
         }
 

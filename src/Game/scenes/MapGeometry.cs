@@ -27,13 +27,14 @@ internal static class MapGeometry
         foreach (var road in layout.roads)
         {
             var points = road.points;
+            var up = UpperLevel(road);
             for (var i = 0; i < points.Length; i++)
             {
                 var a = points[i];
-                batch.Add(m.Road, UnitMeshes.Pad, StaticBatch.Place(new Vector3(a.X, RoadHeight / 2f, a.Y), new Vector3(road.width, RoadHeight, road.width)));
+                batch.Add(m.Road, UnitMeshes.Pad, StaticBatch.Place(new Vector3(a.X, up + (RoadHeight / 2f), a.Y), new Vector3(road.width, RoadHeight, road.width)));
                 if (i + 1 < points.Length)
                 {
-                    Stretch(batch, m, a, points[i + 1], road.width);
+                    Stretch(batch, m, a, points[i + 1], road.width, up);
                 }
             }
         }
@@ -94,7 +95,10 @@ internal static class MapGeometry
         }
     }
 
-    private static void Stretch(StaticBatch batch, MapMaterials m, Vector2 a, Vector2 b, float width)
+    /// <summary>Metres above the ground of an upper-level road; 0 for a ground road or a height that is no number.</summary>
+    public static float UpperLevel(MapRoad road) => float.IsFinite(road.height) ? Math.Max(0f, road.height) : 0f;
+
+    private static void Stretch(StaticBatch batch, MapMaterials m, Vector2 a, Vector2 b, float width, float up)
     {
         var delta = b - a;
         var length = delta.Length();
@@ -105,13 +109,23 @@ internal static class MapGeometry
 
         var yaw = MathF.Atan2(delta.X, delta.Y) * (180f / MathF.PI);
         var mid = (a + b) / 2f;
-        batch.Add(m.Road, UnitMeshes.Box, StaticBatch.Place(new Vector3(mid.X, RoadHeight / 2f, mid.Y), new Vector3(width, RoadHeight, length), yaw));
+        batch.Add(m.Road, UnitMeshes.Box, StaticBatch.Place(new Vector3(mid.X, up + (RoadHeight / 2f), mid.Y), new Vector3(width, RoadHeight, length), yaw));
+        if (up > 0f)
+        {
+            // An upper-level road: a deck under the surface on pillars every 20 m.
+            batch.Add(m.Structure, UnitMeshes.Box, StaticBatch.Place(new Vector3(mid.X, up - 0.4f, mid.Y), new Vector3(width + 0.6f, 0.8f, length), yaw));
+            for (var d = 4f; d < length - 2f; d += 20f)
+            {
+                var foot = a + ((delta / length) * d);
+                batch.Add(m.Structure, UnitMeshes.Box, StaticBatch.Place(new Vector3(foot.X, (up - 0.8f) / 2f, foot.Y), new Vector3(1.6f, up - 0.8f, 1.6f), yaw));
+            }
+        }
 
         var direction = delta / length;
         for (var d = DashGap / 2f; d + DashLength < length - (width / 2f); d += DashLength + DashGap)
         {
             var centre = a + (direction * (d + (DashLength / 2f)));
-            batch.Add(m.RoadMarking, UnitMeshes.Box, StaticBatch.Place(new Vector3(centre.X, RoadHeight + 0.01f, centre.Y), new Vector3(DashWidth, 0.02f, DashLength), yaw));
+            batch.Add(m.RoadMarking, UnitMeshes.Box, StaticBatch.Place(new Vector3(centre.X, up + RoadHeight + 0.01f, centre.Y), new Vector3(DashWidth, 0.02f, DashLength), yaw));
         }
     }
 

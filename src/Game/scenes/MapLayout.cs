@@ -44,6 +44,26 @@ public sealed class MapLayout
     [JsonInclude]
     public MapStation[] stations = [];
 
+    /// <summary>Sliding gates across roads (built in "Gameplay": they move).</summary>
+    [JsonInclude]
+    public MapGate[] gates = [];
+
+    /// <summary>Hologram roads (built in "Gameplay").</summary>
+    [JsonInclude]
+    public MapHologram[] holograms = [];
+
+    /// <summary>Elevators and platforms between the map's levels (built in "Gameplay").</summary>
+    [JsonInclude]
+    public MapLift[] lifts = [];
+
+    /// <summary>Parked traffic vehicles (built in "Gameplay", painted from the traffic palette).</summary>
+    [JsonInclude]
+    public MapParkedVehicle[] parkedVehicles = [];
+
+    /// <summary>Decorative lifts by the domes (built in "Gameplay").</summary>
+    [JsonInclude]
+    public MapDomeLift[] domeLifts = [];
+
     /// <summary>The truck's start pose; when absent the start of the first road, facing along it.</summary>
     [JsonInclude]
     public MapStartPose? startPoint;

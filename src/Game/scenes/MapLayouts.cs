@@ -60,6 +60,13 @@ public static class MapLayouts
                 : !Tharsa.Engine.Mathematics.MathUtil.IsFinite(s.pose.position) ? "position must be finite"
                 : null),
             startPoint = layout.startPoint,
+
+            // Checked where they are built, which logs and leaves out a bad one with its index.
+            gates = layout.gates ?? [],
+            holograms = layout.holograms ?? [],
+            lifts = layout.lifts ?? [],
+            parkedVehicles = layout.parkedVehicles ?? [],
+            domeLifts = layout.domeLifts ?? [],
         };
     }
 

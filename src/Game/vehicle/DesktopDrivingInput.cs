@@ -193,6 +193,12 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
                 {
                     hud.Trailer();
                 }
+
+                // The map opens only over the bare HUD, as a tap on the minimap would.
+                if (input.WentDown(Key.M) && GameManager.Instance?.panelManager is { IsDestroyed: false, panelType: UI.GameplayPanelType.gameplayButtons })
+                {
+                    hud.ButtonWheelInfoFromMinimap();
+                }
             }
             else
             {

@@ -143,6 +143,7 @@ public sealed class Navigation : Component, IStateDumpContributor
             ["corners"] = corners,
             ["length"] = Math.Round(NavMeshPath.MeasureLength(line.ToArray()), 1),
             ["islands"] = mesh?.IslandCount ?? 0,
+            ["line"] = lineRenderer?.PositionCount ?? 0,
         };
     }
 
@@ -278,6 +279,9 @@ public sealed class Navigation : Component, IStateDumpContributor
 
         pointsMaterial?.SetColor("_DefaultColor", light);
         pointsMaterial?.SetColor("_PositiveColor", hudColor.positiveButton.ToColor());
+
+        // The end markers are drawn in the positive colour.
+        pointsMaterial?.SetColor(MaterialProperties.BaseColor, hudColor.positiveButton.ToColor());
     }
 
     private void SetLine(ReadOnlySpan<Vector3> corners, Vector3? first)

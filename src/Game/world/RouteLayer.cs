@@ -115,6 +115,20 @@ public static class RouteLayer
             pieces.Add(RoutePiece.Box(new Vector2(centre.X, centre.Z), new Vector2((w.size.X + ApronExtraWidth) * 0.5f, ApronDepth * 0.5f), w.yaw));
         }
 
+        // A lift's deck joins its two levels: the deck at both stops and, for a platform, the way between them.
+        foreach (var lift in layout.lifts)
+        {
+            if (lift?.pose is null || !MathUtil.IsFinite(lift.pose.position) || !(lift.deck.X > 0f && lift.deck.Y > 0f))
+            {
+                continue;
+            }
+
+            var turn = Rotations.FromEuler(0f, lift.pose.yaw, 0f);
+            var along = lift.IsVertical ? 0f : Math.Max(0f, lift.travel);
+            var centre = lift.pose.position + Vector3.Transform(new Vector3(0f, 0f, along * 0.5f), turn);
+            pieces.Add(RoutePiece.Box(new Vector2(centre.X, centre.Z), new Vector2(lift.deck.Y * 0.5f, (lift.deck.X + along) * 0.5f), lift.pose.yaw));
+        }
+
         return pieces;
     }
 

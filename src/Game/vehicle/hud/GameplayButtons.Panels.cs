@@ -17,7 +17,7 @@ public sealed partial class GameplayButtons
     /// <summary>Opens the pause menu in the warning colours; the game's time stands still while it is open.</summary>
     public void Pause()
     {
-        if (panelManager is not { } host)
+        if (panelManager is not { } host || OnLift)
         {
             return;
         }
@@ -34,8 +34,13 @@ public sealed partial class GameplayButtons
     public void DisablePanelByPressingOnTheBackground() => panelManager?.DisablePanelByPressingOnTheBackground();
 
     /// <summary>Opens the pause wheel; the wheel frame carries its own buttons.</summary>
-    public void ShowButtonWheel() =>
-        panelManager?.Show(GameplayPanelType.buttonWheel, false, true, true, true, true, true, false, string.Empty, null);
+    public void ShowButtonWheel()
+    {
+        if (!OnLift)
+        {
+            panelManager?.Show(GameplayPanelType.buttonWheel, false, true, true, true, true, true, false, string.Empty, null);
+        }
+    }
 
     public void HideButtonWheel() => Resume();
 
@@ -49,11 +54,24 @@ public sealed partial class GameplayButtons
     public void ButtonWheelDynamicSettings() => OpenFromWheel("SETTINGS", panelManager?.panelContentDynamicSettings);
 
     /// <summary>The minimap's tap: the map panel straight from the HUD, stopping the time itself.</summary>
-    public void ButtonWheelInfoFromMinimap() =>
-        panelManager?.Show(GameplayPanelType.largeAdvisor, false, true, true, true, true, true, false, "MAP", panelManager.panelContentMap);
+    public void ButtonWheelInfoFromMinimap()
+    {
+        if (!OnLift)
+        {
+            panelManager?.Show(GameplayPanelType.largeAdvisor, false, true, true, true, true, true, false, "MAP", panelManager.panelContentMap);
+        }
+    }
 
-    private void OpenFromWheel(string header, PanelTemplate? content) =>
-        panelManager?.Show(GameplayPanelType.largeAdvisor, false, false, false, false, false, true, true, header, content);
+    /// <summary>A lift carries the truck: panels (a tow above all) would move a truck riding a deck, so they wait.</summary>
+    private bool OnLift => Manager?.RidingPlatform ?? false;
+
+    private void OpenFromWheel(string header, PanelTemplate? content)
+    {
+        if (!OnLift)
+        {
+            panelManager?.Show(GameplayPanelType.largeAdvisor, false, false, false, false, false, true, true, header, content);
+        }
+    }
 
     /// <summary>Locks the open panel and fades out towards the main menu.</summary>
     public void QuitToMainMenu()
@@ -84,6 +102,11 @@ public sealed partial class GameplayButtons
     /// <summary>The HUD's trailer button: releases a connected trailer, else hitches the awake one.</summary>
     public void Trailer()
     {
+        if (OnLift)
+        {
+            return;
+        }
+
         if (Manager?.connectedTrailer is not null)
         {
             DisconnectTrailer(false);

@@ -247,7 +247,7 @@ public sealed partial class GameplayButtons : Component
     /// <summary>The back key: nothing while a panel moves, pause on the bare HUD, else closes the open panel when it may.</summary>
     public void BackKey()
     {
-        if (panelManager is not { } host)
+        if (panelManager is not { } host || (Manager?.RidingPlatform ?? false))
         {
             return;
         }
