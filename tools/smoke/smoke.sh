@@ -261,7 +261,7 @@ wheel = load("wheel")
 assert wheel["panels"]["panelType"] == "buttonWheel" and wheel["panels"]["content"] == "PanelContentButtonWheel", wheel["panels"]
 buttons = wheel["panels"]["buttons"]
 assert buttons["infoButton"] and buttons["sosButton"] and buttons["trailerButton"], buttons
-assert buttons["settingsButton"] and buttons["playerButton"] and not buttons["mapButton"], buttons
+assert buttons["settingsButton"] and buttons["playerButton"] and buttons["mapButton"], buttons
 for name in ["info-closed", "towing-closed", "refuel-closed"]:
     assert load(name)["panels"]["panelType"] == "gameplayButtons", (name, load(name)["panels"])
 empty = load("towing-empty")
@@ -455,7 +455,8 @@ after = json.load(open(work + "/term-after.json"))
 assert before["contract"]["state"] == "running", before["contract"]
 assert after["contract"] is None, after["contract"]
 assert after["profile"]["failedContracts"] == before["profile"]["failedContracts"] + 1, (before["profile"], after["profile"])
-assert after["panels"]["panelType"] == "gameplayButtons", after["panels"]
+# The failure results follow the termination.
+assert after["panels"]["header"] == "TERMINATED" and after["panels"]["content"] == "PanelContentJobResults", after["panels"]
 CHECK
 
 echo "Running the panel gallery..."
