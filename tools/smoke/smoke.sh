@@ -47,6 +47,15 @@ dotnet build "$root/tools/smoke/ScreenshotCheck/ScreenshotCheck.csproj" -c Relea
     || { cat "$work/build.log" >&2; fail "the screenshot checker did not build"; }
 
 mkdir -p "$work/shots"
+# A fresh data folder's main menu opens the first-run set-up: wait out its loading page, then NEXT, CONFIRM,
+# START (each script below that starts on a fresh folder begins with these steps).
+first_run_setup="wait 5
+tap NEXT
+wait 1.5
+tap CONFIRM
+wait 1.5
+tap START
+wait 2"
 cat >"$work/smoke.txt" <<SCRIPT
 # Smoke route: loader, main menu, gameplay on the selected map, back to the menu.
 wait 2
@@ -55,13 +64,7 @@ screenshot $work/shots/loader.png
 wait 6
 expect-scene MainMenu
 # A fresh profile starts with the first-run set-up.
-wait 5
-tap NEXT
-wait 1.5
-tap CONFIRM
-wait 1.5
-tap START
-wait 2
+$first_run_setup
 screenshot $work/shots/menu-main.png
 dev CloudSave
 wait 1
@@ -284,13 +287,7 @@ cat >"$work/career-a.txt" <<SCRIPT
 # Drive into the first yard's contracts marker, take its first offer, back under the trailer, quit mid-contract.
 wait 8
 expect-scene MainMenu
-wait 5
-tap NEXT
-wait 1.5
-tap CONFIRM
-wait 1.5
-tap START
-wait 2
+$first_run_setup
 tap GARAGE
 wait 1.5
 tap PLAY
@@ -411,13 +408,7 @@ cat >"$work/term.txt" <<SCRIPT
 wait 8
 expect-scene MainMenu
 # A fresh folder: the first-run set-up first.
-wait 5
-tap NEXT
-wait 1.5
-tap CONFIRM
-wait 1.5
-tap START
-wait 2
+$first_run_setup
 dev StartFirstContract
 tap GARAGE
 wait 1.5
