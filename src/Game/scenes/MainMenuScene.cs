@@ -82,5 +82,6 @@ public static class MainMenuScene
         host.panelContentMainAdvisor = PanelContentMainAdvisor.Register(runtime, data);
         host.panelContentDummyNotification = PanelContentDummyNotification.Register(runtime);
         host.panelContentCloudSave = PanelContentCloudSave.Register(runtime);
+        host.PanelContentAchievementPrizeAnnouncer = PanelContentAchievementPrizeAnnouncer.Register(runtime);
     }
 }
