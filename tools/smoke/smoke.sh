@@ -411,9 +411,6 @@ cat >"$work/term.txt" <<SCRIPT
 wait 8
 expect-scene MainMenu
 wait 2
-# A fresh folder's menu announces the achievements prize first; Escape closes it.
-key Escape
-wait 1
 dev StartFirstContract
 tap GARAGE
 wait 1.5
