@@ -83,11 +83,13 @@ public sealed partial class GameManager
             iv ??= v;
         }
 
-        if (defTk is null || defTg is null)
+        if (defTk is null || defTg is null || achievementsPrizeTk is null || achievementsPrizeTg is null)
         {
             var economy = data.LoadEconomy();
             defTk ??= economy.defTk;
             defTg ??= economy.defTg;
+            achievementsPrizeTk ??= economy.achievementsPrizeTk;
+            achievementsPrizeTg ??= economy.achievementsPrizeTg;
         }
 
         if (bl is null || yhot is null)

@@ -75,6 +75,12 @@ public sealed partial class GameManager : Component
     /// <summary>Coins a new profile starts with.</summary>
     public IntValue? defTk;
 
+    /// <summary>The one-time all-achievements prize in coins (data/economy.json), shared by every view of it.</summary>
+    public IntValue? achievementsPrizeTk;
+
+    /// <summary>The one-time all-achievements prize in crystals.</summary>
+    public IntValue? achievementsPrizeTg;
+
     /// <summary>The loaded profile; written only by the data manager and the cloud load.</summary>
     public PlayerData? playerData;
 

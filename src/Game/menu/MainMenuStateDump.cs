@@ -54,6 +54,21 @@ public sealed class MainMenuStateDump : Component, IStateDumpContributor
         };
 
         dump["badges"] = new JsonObject { ["chat"] = Find<DiscordNotification>()?.Shown ?? false };
+
+        var cloud = manager?.panelManager?.currentContent as PanelContentCloudSave;
+        dump["cloudPanel"] = new JsonObject
+        {
+            ["page"] = cloud?.PageName,
+            ["header"] = cloud is null ? null : manager?.panelManager?.currentPanel?.GetHeader(),
+            ["status"] = cloud?.result?.Text,
+            ["buttonsOn"] = cloud?.ButtonsOn ?? false,
+        };
+
+        dump["prizeAnnouncer"] = new JsonObject
+        {
+            ["open"] = manager?.panelManager?.currentContent is PanelContentAchievementPrizeAnnouncer,
+            ["announced"] = manager?.PersistentData?.LoadAchievementsPrizeAnnounced() ?? 0,
+        };
     }
 
     private T? Find<T>()

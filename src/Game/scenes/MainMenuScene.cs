@@ -81,5 +81,7 @@ public static class MainMenuScene
         host.panelContentGarageWarningWrongVehicle = PanelContentGarageWarningWrongVehicle.Register(runtime);
         host.panelContentMainAdvisor = PanelContentMainAdvisor.Register(runtime, data);
         host.panelContentDummyNotification = PanelContentDummyNotification.Register(runtime);
+        host.panelContentCloudSave = PanelContentCloudSave.Register(runtime);
+        host.PanelContentAchievementPrizeAnnouncer = PanelContentAchievementPrizeAnnouncer.Register(runtime);
     }
 }

@@ -29,6 +29,8 @@ public abstract class SceneFlowTest : IDisposable
         // first screen comes in on its own; tests of the start panels and first runs set the keys themselves.
         Prefs.SetInt(PersistentData.MainMenuVisitsKey, 1);
         Prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
+        // ...and the achievements prize announcement.
+        Prefs.SetInt(PersistentData.AchievementsPrizeAnnouncedKey, 1);
         // A driver who has been through the first drive's mode chooser; its own tests take the mark away.
         Prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
         Restart(DefaultMemoryMB, start: false);

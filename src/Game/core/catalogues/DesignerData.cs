@@ -229,7 +229,14 @@ public sealed class DesignerData
 
     public AudioDefaultVolumes LoadAudioDefaultVolumes() => Load<AudioDefaultVolumes>(AudioDefaultVolumesPath);
 
-    public EconomyDefaults LoadEconomy() => Load<EconomyDefaults>(EconomyPath);
+    /// <summary>data/economy.json; a prize that is not a whole number above 0 is an error and pays 1.</summary>
+    public EconomyDefaults LoadEconomy()
+    {
+        var economy = Load<EconomyDefaults>(EconomyPath);
+        RequirePrize(economy.achievementsPrizeTk, nameof(EconomyDefaults.achievementsPrizeTk));
+        RequirePrize(economy.achievementsPrizeTg, nameof(EconomyDefaults.achievementsPrizeTg));
+        return economy;
+    }
 
     public PanelTexts LoadTexts() => Load<PanelTexts>(TextsPath);
 
@@ -310,6 +317,15 @@ public sealed class DesignerData
         HasErrors = true;
         Log.Error($"Using an empty {typeof(T).Name} in place of '{path}'.");
         return new T();
+    }
+
+    private void RequirePrize(IntValue prize, string field)
+    {
+        if (prize.integer <= 0)
+        {
+            Error(EconomyPath, field, $"a prize must be a whole number above 0, not {prize.integer}; 1 is used");
+            prize.integer = 1;
+        }
     }
 
     private void Error(string path, string field, string problem)
