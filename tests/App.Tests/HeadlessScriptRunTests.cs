@@ -161,7 +161,7 @@ public class HeadlessScriptRunTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     /// <summary>
-    /// A device that has met the start panels before (set-up done, announcement seen, driving mode chosen), so the
+    /// A device that has met the start panels before (set-up done, announcements seen, driving mode chosen), so the
     /// menu's own screens and the HUD come in; the window smoke run covers a fresh device.
     /// </summary>
     private void AsReturningPlayer()
@@ -171,6 +171,7 @@ public class HeadlessScriptRunTests : IDisposable
         store.SetInt(Tharsa.Game.Core.PersistentData.MainMenuVisitsKey, 3);
         store.SetInt(Tharsa.Game.Core.PersistentData.PanelContentNewContentSecondKey, 1);
         store.SetInt(Tharsa.Game.Core.PersistentData.GameplayVisitsKey, 3);
+        store.SetInt(Tharsa.Game.Core.PersistentData.AchievementsPrizeAnnouncedKey, 1);
         Assert.True(store.Save());
     }
 
