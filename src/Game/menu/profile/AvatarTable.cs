@@ -10,27 +10,24 @@ public sealed class AvatarTable : ProfileImageTable
     /// <summary>The cells, in catalogue order.</summary>
     public readonly List<PlayerProfileCapsule> avatarList;
 
+    private static readonly ProfileImageTableNames AvatarNames = new(
+        Noun: "avatar",
+        InitMessage: "CHOOSE YOUR PROFILE PICTURE",
+        VideoSource: "AvatarTable",
+        RankPrize: RankPrizeType.playerAvatar,
+        PremiumEvent: "OnPremiumAvatarChange",
+        RequestEvent: "OnRegularAvatarChangeRequest",
+        FreeEvent: "OnStartRegularAvatarChange");
+
     public AvatarTable()
+        : base(AvatarNames)
     {
-        initMessage = "CHOOSE YOUR PROFILE PICTURE";
         avatarList = Cells;
     }
 
     protected override int CatalogueCount => GameManager.Instance?.avatarHolder?.avatarList.Count ?? 0;
 
     protected override int CurrentIndex => GameManager.Instance?.playerData?.Avatar ?? -1;
-
-    protected override string Noun => "avatar";
-
-    protected override string VideoSource => "AvatarTable";
-
-    protected override RankPrizeType RankPrize => RankPrizeType.playerAvatar;
-
-    protected override string PremiumEvent => "OnPremiumAvatarChange";
-
-    protected override string RequestEvent => "OnRegularAvatarChangeRequest";
-
-    protected override string FreeEvent => "OnStartRegularAvatarChange";
 
     public void SetAvatar(int index) => Select(index);
 

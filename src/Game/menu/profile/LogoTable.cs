@@ -10,27 +10,24 @@ public sealed class LogoTable : ProfileImageTable
     /// <summary>The cells, in catalogue order.</summary>
     public readonly List<PlayerProfileCapsule> logoList;
 
+    private static readonly ProfileImageTableNames LogoNames = new(
+        Noun: "logo",
+        InitMessage: "CHOOSE YOUR COMPANY LOGO",
+        VideoSource: "LogoTable",
+        RankPrize: RankPrizeType.companyLogo,
+        PremiumEvent: "OnPremiumLogoChange",
+        RequestEvent: "OnRegularLogoChangeRequest",
+        FreeEvent: "OnStartRegularLogoChange");
+
     public LogoTable()
+        : base(LogoNames)
     {
-        initMessage = "CHOOSE YOUR COMPANY LOGO";
         logoList = Cells;
     }
 
     protected override int CatalogueCount => GameManager.Instance?.companyLogoHolder?.logoList.Count ?? 0;
 
     protected override int CurrentIndex => GameManager.Instance?.playerData?.Logo ?? -1;
-
-    protected override string Noun => "logo";
-
-    protected override string VideoSource => "LogoTable";
-
-    protected override RankPrizeType RankPrize => RankPrizeType.companyLogo;
-
-    protected override string PremiumEvent => "OnPremiumLogoChange";
-
-    protected override string RequestEvent => "OnRegularLogoChangeRequest";
-
-    protected override string FreeEvent => "OnStartRegularLogoChange";
 
     public void SetLogo(int index) => Select(index);
 

@@ -43,8 +43,7 @@ public sealed class PanelContentPlayerInfo : Component
     private readonly List<(Button Button, Action Handler)> bound = new();
     private Keyboard? subscribedKeyboard;
     private Routine? slide;
-    private Action? keyboardConfirm;
-    private Action? keyboardCancel;
+    private readonly KeyboardEditHook keyboardHook = new();
 
     protected override void OnStart()
     {
@@ -91,7 +90,7 @@ public sealed class PanelContentPlayerInfo : Component
             subscribedKeyboard = null;
         }
 
-        ReleaseKeyboard();
+        keyboardHook.Release();
     }
 
     protected override void OnDestroy()
@@ -126,7 +125,7 @@ public sealed class PanelContentPlayerInfo : Component
     public void EditPlayerNameButton()
     {
         var keyboard = ProfileMenuLinks.EditText(GameManager.Instance?.playerData?.Player, NameLength, playerName, playerNameCaret);
-        HookKeyboard(keyboard, ConfirmPlayerName);
+        keyboardHook.Hook(keyboard, ConfirmPlayerName);
         UiSignals.Sound?.PlayPositive();
         AnalyticsManager.Instance?.Report("OnPlayerNameEditBegin");
     }
@@ -136,7 +135,7 @@ public sealed class PanelContentPlayerInfo : Component
         var keyboard = GameManager.Instance?.keyboard;
         var output = keyboard?.buttons?.OutputString() ?? string.Empty;
         keyboard?.HideKeyboard();
-        ReleaseKeyboard();
+        keyboardHook.Release();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdatePlayerName(output, true);
@@ -151,7 +150,7 @@ public sealed class PanelContentPlayerInfo : Component
     public void EditCompanyNameButton()
     {
         var keyboard = ProfileMenuLinks.EditText(GameManager.Instance?.playerData?.Company, NameLength, companyName, companyNameCaret);
-        HookKeyboard(keyboard, ConfirmCompanyName);
+        keyboardHook.Hook(keyboard, ConfirmCompanyName);
         UiSignals.Sound?.PlayPositive();
         AnalyticsManager.Instance?.Report("OnCompanyNameEditBegin");
     }
@@ -161,7 +160,7 @@ public sealed class PanelContentPlayerInfo : Component
         var keyboard = GameManager.Instance?.keyboard;
         var output = keyboard?.buttons?.OutputString() ?? string.Empty;
         keyboard?.HideKeyboard();
-        ReleaseKeyboard();
+        keyboardHook.Release();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdateCompanyName(output, true);
@@ -271,40 +270,5 @@ public sealed class PanelContentPlayerInfo : Component
             button.OnClick.AddListener(handler);
             bound.Add((button, handler));
         }
-    }
-
-    /// <summary>Adds only this page's handlers (confirm stores, a background tap cancels); only these are removed again.</summary>
-    private void HookKeyboard(Keyboard? keyboard, Action confirm)
-    {
-        ReleaseKeyboard();
-        if (keyboard == null)
-        {
-            return;
-        }
-
-        keyboardConfirm = confirm;
-        keyboardCancel = ReleaseKeyboard;
-        keyboard.confirmButton?.OnClick.AddListener(keyboardConfirm);
-        keyboard.keyboardBackground?.OnClick.AddListener(keyboardCancel);
-    }
-
-    private void ReleaseKeyboard()
-    {
-        var keyboard = GameManager.Instance?.keyboard;
-        if (keyboard != null)
-        {
-            if (keyboardConfirm is not null)
-            {
-                keyboard.confirmButton?.OnClick.RemoveListener(keyboardConfirm);
-            }
-
-            if (keyboardCancel is not null)
-            {
-                keyboard.keyboardBackground?.OnClick.RemoveListener(keyboardCancel);
-            }
-        }
-
-        keyboardConfirm = null;
-        keyboardCancel = null;
     }
 }

@@ -71,8 +71,7 @@ public sealed class PanelContentSetPlayer : PanelContent
 
     private readonly List<(Button Button, Action Handler)> bound = new();
     private readonly List<(string Event, Action Handler)> events = new();
-    private Action? keyboardConfirm;
-    private Action? keyboardCancel;
+    private readonly KeyboardEditHook keyboardHook = new();
 
     /// <summary>The frame the set-up sits in.</summary>
     private Panel? Frame => GetComponentInParent<Panel>();
@@ -147,7 +146,7 @@ public sealed class PanelContentSetPlayer : PanelContent
         }
 
         events.Clear();
-        ReleaseKeyboard();
+        keyboardHook.Release();
     }
 
     public void ActivatePanel(SceneObject? page)
@@ -311,7 +310,7 @@ public sealed class PanelContentSetPlayer : PanelContent
     public void EditPlayerName()
     {
         var keyboard = ProfileMenuLinks.EditText(GameManager.Instance?.playerData?.Player, NameLength, playerName, playerNameCaret);
-        HookKeyboard(keyboard, ConfirmPlayerName, () => SetHeader("PLAYER"));
+        keyboardHook.Hook(keyboard, ConfirmPlayerName, () => SetHeader("PLAYER"));
         UiSignals.Sound?.PlayPositive();
         SetHeader("EDIT NAME");
         AnalyticsManager.Instance?.Report("OnStartPlayerNameEditBegin");
@@ -322,7 +321,7 @@ public sealed class PanelContentSetPlayer : PanelContent
         var keyboard = GameManager.Instance?.keyboard;
         var output = keyboard?.buttons?.OutputString() ?? string.Empty;
         keyboard?.HideKeyboard();
-        ReleaseKeyboard();
+        keyboardHook.Release();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdatePlayerName(output, true);
@@ -338,7 +337,7 @@ public sealed class PanelContentSetPlayer : PanelContent
     public void EditCompanyName()
     {
         var keyboard = ProfileMenuLinks.EditText(GameManager.Instance?.playerData?.Company, NameLength, companyName, companyNameCaret);
-        HookKeyboard(keyboard, ConfirmCompanyName, () => SetHeader("COMPANY"));
+        keyboardHook.Hook(keyboard, ConfirmCompanyName, () => SetHeader("COMPANY"));
         UiSignals.Sound?.PlayPositive();
         SetHeader("EDIT NAME");
         AnalyticsManager.Instance?.Report("OnStartCompanyNameEditBegin");
@@ -349,7 +348,7 @@ public sealed class PanelContentSetPlayer : PanelContent
         var keyboard = GameManager.Instance?.keyboard;
         var output = keyboard?.buttons?.OutputString() ?? string.Empty;
         keyboard?.HideKeyboard();
-        ReleaseKeyboard();
+        keyboardHook.Release();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdateCompanyName(output, true);
@@ -517,47 +516,5 @@ public sealed class PanelContentSetPlayer : PanelContent
     {
         animator!.On(name, handler);
         events.Add((name, handler));
-    }
-
-    /// <summary>
-    /// Adds this page's own handlers to the keyboard: confirm stores the text, a background tap cancels (the
-    /// keyboard's own background handling puts the old text back). Only these are removed again.
-    /// </summary>
-    private void HookKeyboard(Keyboard? keyboard, Action confirm, Action cancelled)
-    {
-        ReleaseKeyboard();
-        if (keyboard == null)
-        {
-            return;
-        }
-
-        keyboardConfirm = confirm;
-        keyboardCancel = () =>
-        {
-            ReleaseKeyboard();
-            cancelled();
-        };
-        keyboard.confirmButton?.OnClick.AddListener(keyboardConfirm);
-        keyboard.keyboardBackground?.OnClick.AddListener(keyboardCancel);
-    }
-
-    private void ReleaseKeyboard()
-    {
-        var keyboard = GameManager.Instance?.keyboard;
-        if (keyboard != null)
-        {
-            if (keyboardConfirm is not null)
-            {
-                keyboard.confirmButton?.OnClick.RemoveListener(keyboardConfirm);
-            }
-
-            if (keyboardCancel is not null)
-            {
-                keyboard.keyboardBackground?.OnClick.RemoveListener(keyboardCancel);
-            }
-        }
-
-        keyboardConfirm = null;
-        keyboardCancel = null;
     }
 }

@@ -56,6 +56,12 @@ public abstract class ProfileImageTable : Component
     /// <summary>The cells, in catalogue order.</summary>
     protected List<PlayerProfileCapsule> Cells { get; } = new();
 
+    protected ProfileImageTable(ProfileImageTableNames names)
+    {
+        Names = names;
+        initMessage = names.InitMessage;
+    }
+
     /// <summary>The seconds the retry overlay shows now; 0 when none runs.</summary>
     public int RetrySecondsShown { get; private set; }
 
@@ -66,17 +72,20 @@ public abstract class ProfileImageTable : Component
 
     protected abstract int CurrentIndex { get; }
 
-    protected abstract string Noun { get; }
+    /// <summary>The table's words; set once by the concrete table.</summary>
+    protected ProfileImageTableNames Names { get; }
 
-    protected abstract string VideoSource { get; }
+    protected string Noun => Names.Noun;
 
-    protected abstract RankPrizeType RankPrize { get; }
+    protected string VideoSource => Names.VideoSource;
 
-    protected abstract string PremiumEvent { get; }
+    protected RankPrizeType RankPrize => Names.RankPrize;
 
-    protected abstract string RequestEvent { get; }
+    protected string PremiumEvent => Names.PremiumEvent;
 
-    protected abstract string FreeEvent { get; }
+    protected string RequestEvent => Names.RequestEvent;
+
+    protected string FreeEvent => Names.FreeEvent;
 
     protected abstract (Picture? Sprite, ProfileImageType Level, TableItemSource Source) Entry(int index);
 

@@ -3,54 +3,27 @@ using Tharsa.Game.Vehicle;
 namespace Tharsa.Game.Menu;
 
 /// <summary>Steering: 0 tilt, 1 buttons, 2 the on-screen wheel ("VehicleSteering", <c>OnSteeringChanged</c>). Choosing the wheel locks the clutch.</summary>
-public sealed class SettingCapsuleIconSwapperSteering : SettingCapsuleIconSwapper
+public sealed class SettingCapsuleIconSwapperSteering : StoredIconSwapper
 {
     public static readonly string[] AnalyticsNames = ["Tilt", "Buttons", "Wheel"];
 
     public SettingsManager? manager;
     public SettingCapsuleToggleClutch? clutch;
-    public int startIndex;
 
-    public override void Next()
-    {
-        if (content.Count == 0)
-        {
-            return;
-        }
+    protected override IReadOnlyList<string> ChoiceNames => AnalyticsNames;
 
-        base.Next();
-        Apply();
-    }
+    protected override string ChangedEventPrefix => "OnSettingSteeringChangedTo";
 
-    public override void Previous()
-    {
-        if (content.Count == 0)
-        {
-            return;
-        }
-
-        base.Previous();
-        Apply();
-    }
+    protected override int ReadStoredIndex() => Manager is { } game ? CustomInput.ValidSteering(game._steering) : 0;
 
     protected override void OnStart()
     {
-        base.OnStart();
+        // The clutch rule needs the panel's manager from the first step on.
         manager ??= GetComponentInParent<SettingsManager>(includeInactive: true);
-        currentIndex = Manager is { } game ? CustomInput.ValidSteering(game._steering) : 0;
-        startIndex = currentIndex;
-        SetCurrentContent(currentIndex);
+        base.OnStart();
     }
 
-    protected override void OnDestroy()
-    {
-        if (HasStarted && currentIndex != startIndex && currentIndex >= 0 && currentIndex < AnalyticsNames.Length)
-        {
-            Report("OnSettingSteeringChangedTo" + AnalyticsNames[currentIndex]);
-        }
-    }
-
-    private void Apply()
+    protected override void Apply()
     {
         if (Manager is not { } game)
         {

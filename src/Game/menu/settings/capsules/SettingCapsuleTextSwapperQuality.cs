@@ -19,49 +19,14 @@ public sealed class SettingCapsuleTextSwapperQuality : WarnedTextSwapper
     public static string Message(string level) =>
         "Your device performance doesn't meet the optimal requirements for " + level + " quality level and you may experience significant problems while playing Tharsa. \n \n Are you sure you want to increase the level of quality to " + level + "?";
 
-    public override void Next()
+    protected override void WarnStepUp()
     {
-        if (texts.Length == 0)
-        {
-            base.Next();
-            return;
-        }
-
-        if (currentIndex + 1 >= texts.Length)
-        {
-            return;
-        }
-
-        if (StepAllowed(currentIndex))
-        {
-            base.Next();
-            Apply();
-            SetButtonState();
-            return;
-        }
-
         var level = LevelName(currentIndex + 1);
         var current = LevelName(currentIndex);
         RaiseWarning(Message(level), "NO, STAY ON \n" + current, "YES, CHANGE TO \n" + level);
     }
 
-    public override void Previous()
-    {
-        if (texts.Length == 0)
-        {
-            base.Previous();
-            return;
-        }
-
-        if (currentIndex <= 0)
-        {
-            return;
-        }
-
-        base.Previous();
-        Apply();
-        SetButtonState();
-    }
+    protected override void OnStepped() => Apply();
 
     public override void Cancel()
     {

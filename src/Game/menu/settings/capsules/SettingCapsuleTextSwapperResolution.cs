@@ -15,45 +15,10 @@ public sealed class SettingCapsuleTextSwapperResolution : WarnedTextSwapper
     public static string Message(string next) =>
         "Your device performance doesn't meet the optimal requirements for " + next + " resolution and you may experience significant problems while playing Tharsa. \n \n Are you sure you want to increase the screen resolution to " + next + "?";
 
-    public override void Next()
+    protected override void WarnStepUp()
     {
-        if (texts.Length == 0)
-        {
-            base.Next();
-            return;
-        }
-
-        if (currentIndex + 1 >= texts.Length)
-        {
-            return;
-        }
-
-        if (StepAllowed(currentIndex))
-        {
-            base.Next();
-            SetButtonState();
-            return;
-        }
-
         var next = texts[currentIndex + 1];
         RaiseWarning(Message(next), "NO, STAY ON \n" + texts[currentIndex], "YES, CHANGE TO \n" + next);
-    }
-
-    public override void Previous()
-    {
-        if (texts.Length == 0)
-        {
-            base.Previous();
-            return;
-        }
-
-        if (currentIndex <= 0)
-        {
-            return;
-        }
-
-        base.Previous();
-        SetButtonState();
     }
 
     public override void Cancel()

@@ -24,6 +24,51 @@ public abstract class WarnedTextSwapper : SettingCapsuleTextSwapper
 
     public abstract void Proceed();
 
+    /// <summary>Raises the warning for the step up from <c>currentIndex</c> that the device's level does not allow.</summary>
+    protected abstract void WarnStepUp();
+
+    /// <summary>Steps up at once where the device's level allows it, asks first otherwise; stops at the top.</summary>
+    public override void Next()
+    {
+        if (texts.Length == 0)
+        {
+            base.Next();
+            return;
+        }
+
+        if (currentIndex + 1 >= texts.Length)
+        {
+            return;
+        }
+
+        if (StepAllowed(currentIndex))
+        {
+            base.Next();
+            SetButtonState();
+            return;
+        }
+
+        WarnStepUp();
+    }
+
+    /// <summary>Steps down without asking; stops at the bottom.</summary>
+    public override void Previous()
+    {
+        if (texts.Length == 0)
+        {
+            base.Previous();
+            return;
+        }
+
+        if (currentIndex <= 0)
+        {
+            return;
+        }
+
+        base.Previous();
+        SetButtonState();
+    }
+
     /// <summary>Whether the device's default level allows the step up to <c>currentIndex + 1</c> without a warning.</summary>
     protected static bool StepAllowed(int index) => Manager is { } game && (int)game.defaultDeviceLevel >= index + 1;
 
