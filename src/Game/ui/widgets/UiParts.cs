@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tharsa.Engine.Animation;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
@@ -14,6 +15,19 @@ internal static class UiParts
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>
+    /// Stretches an animated panel content's root over its container and gives it an animator with the designer's
+    /// <paramref name="states"/>. The animator runs on real time so the panel plays while the game is paused.
+    /// </summary>
+    public static Animator AnimatedPanelRoot(SceneObject root, IEnumerable<AnimatorStateData> states)
+    {
+        RectLayout.Of(root).Stretch();
+        var animator = root.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.RealTime;
+        animator.AddStates(states);
+        return animator;
+    }
 
     /// <summary>A child of <paramref name="parent"/> placed by its pivot at <paramref name="position"/> from the anchor point.</summary>
     public static RectLayout Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
