@@ -127,10 +127,7 @@ public sealed class PanelContentPlayerInfo : Component
 
     public void ConfirmPlayerName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdatePlayerName(output, true);
@@ -152,10 +149,7 @@ public sealed class PanelContentPlayerInfo : Component
 
     public void ConfirmCompanyName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdateCompanyName(output, true);

@@ -313,10 +313,7 @@ public sealed class PanelContentSetPlayer : PanelContent
 
     public void ConfirmPlayerName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdatePlayerName(output, true);
@@ -340,10 +337,7 @@ public sealed class PanelContentSetPlayer : PanelContent
 
     public void ConfirmCompanyName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdateCompanyName(output, true);
