@@ -13,9 +13,6 @@ public sealed partial class PanelContentMap
 {
     public const string Path = "ui/panels/Map";
 
-    private static readonly Color Text = new(0.94f, 0.95f, 0.96f);
-    private static readonly Color Dim = new(0.6f, 0.67f, 0.72f);
-
     /// <summary>Registers the template (replacing an earlier one) and returns it: the gameplay host's map slot.</summary>
     public static PanelTemplate Register(GameRuntime runtime) => PanelTemplate.Register(runtime, Path, Build);
 
@@ -27,16 +24,16 @@ public sealed partial class PanelContentMap
         RectLayout.Of(root).Stretch();
         var content = root.AddComponent<PanelContentMap>();
 
-        var map = Area(root, "MapPage", Vector2.Zero, Vector2.One);
+        var map = UiParts.Area(root, "MapPage", Vector2.Zero, Vector2.One);
         content.mapPanel = map.Object;
-        var view = Area(map.Object, "MapView", new Vector2(0f, 0f), new Vector2(0.82f, 1f));
+        var view = UiParts.Area(map.Object, "MapView", new Vector2(0f, 0f), new Vector2(0.82f, 1f));
         view.SizeDelta = new Vector2(-16f, -16f);
         var picture = view.Object.AddComponent<Image>();
         picture.Color = Color.White;
         picture.PreserveAspect = true;
         content.mapPicture = picture;
 
-        var pan = Area(view.Object, "PanArea", Vector2.Zero, Vector2.One);
+        var pan = UiParts.Area(view.Object, "PanArea", Vector2.Zero, Vector2.One);
         UiParts.Image(pan, new Color(1f, 1f, 1f, 0.01f), 0f, catchesTouches: true);
         pan.Object.AddComponent<Mask>();
         var scroll = pan.Object.AddComponent<ScrollView>();
@@ -47,17 +44,17 @@ public sealed partial class PanelContentMap
 
         var hint = UiParts.Rect(view.Object, "HandGesture", UiParts.Bottom, new Vector2(0f, 20f), new Vector2(520f, 56f), UiParts.Bottom);
         UiParts.Image(hint, new Color(0.067f, 0.11f, 0.133f, 0.8f), 28f);
-        UiParts.Label(UiParts.Fill(hint.Object, "Text"), "DRAG TO MOVE THE MAP", 30f, Text, HorizontalAlign.Center, bold: true);
+        UiParts.Label(UiParts.Fill(hint.Object, "Text"), "DRAG TO MOVE THE MAP", 30f, UiParts.LightText, HorizontalAlign.Center, bold: true);
         content.handGesture = hint.Object;
 
-        var column = Area(map.Object, "Controls", new Vector2(0.82f, 0f), Vector2.One);
+        var column = UiParts.Area(map.Object, "Controls", new Vector2(0.82f, 0f), Vector2.One);
         content.zoomInButton = ColumnButton(column.Object, "ZoomIn", 0, "+", UIimageType.lightButton, UItextType.dark, theme);
         content.zoomOutButton = ColumnButton(column.Object, "ZoomOut", 1, "-", UIimageType.lightButton, UItextType.dark, theme);
         content.resetLocation = ColumnButton(column.Object, "ResetLocation", 2, "TRUCK", UIimageType.lightButton, UItextType.dark, theme);
         content.legendButton = ColumnButton(column.Object, "Legend", 3, "LEGEND", UIimageType.positiveButton, UItextType.button, theme);
         content.closeButton = ColumnButton(column.Object, "Close", 4, "CLOSE", UIimageType.negativeButton, UItextType.button, theme);
 
-        var legend = Area(root, "LegendPage", Vector2.Zero, Vector2.One);
+        var legend = UiParts.Area(root, "LegendPage", Vector2.Zero, Vector2.One);
         content.legendPanel = legend.Object;
         content.legendTruck = Entry(legend.Object, 0, new Color(1f, 1f, 1f), out _);
         content.legendTrailer = Entry(legend.Object, 1, new Color(1f, 0.62f, 0.15f), out var trailerIcon);
@@ -74,15 +71,6 @@ public sealed partial class PanelContentMap
         legend.Object.SetActive(false);
     }
 
-    private static RectLayout Area(SceneObject parent, string name, Vector2 min, Vector2 max)
-    {
-        var layout = RectLayout.Of(parent.Runtime.CreateObject(name, parent));
-        layout.SetAnchors(min, max);
-        layout.SizeDelta = Vector2.Zero;
-        layout.AnchoredPosition = Vector2.Zero;
-        return layout;
-    }
-
     private static Button ColumnButton(SceneObject parent, string name, int row, string caption, UIimageType fill, UItextType text, UserInterfaceHudColor? theme)
     {
         var layout = UiParts.Rect(parent, name, new Vector2(1f, 1f), new Vector2(-8f, -8f - (row * 118f)), new Vector2(220f, 104f), new Vector2(1f, 1f));
@@ -94,6 +82,6 @@ public sealed partial class PanelContentMap
         var line = UiParts.Rect(parent, "Entry" + row, new Vector2(0f, 1f), new Vector2(40f, -30f - (row * 100f)), new Vector2(900f, 80f), new Vector2(0f, 1f));
         var iconRect = UiParts.Rect(line.Object, "Icon", UiParts.Left, new Vector2(30f, 0f), new Vector2(56f, 56f));
         icon = UiParts.Image(iconRect, iconColour, 12f);
-        return UiParts.Label(UiParts.Rect(line.Object, "Text", UiParts.Left, new Vector2(90f, 0f), new Vector2(800f, 70f), new Vector2(0f, 0.5f)), string.Empty, 40f, Dim, bold: true);
+        return UiParts.Label(UiParts.Rect(line.Object, "Text", UiParts.Left, new Vector2(90f, 0f), new Vector2(800f, 70f), new Vector2(0f, 0.5f)), string.Empty, 40f, UiParts.DimText, bold: true);
     }
 }

@@ -31,10 +31,7 @@ public sealed partial class PanelContentGameplayDrivingMode
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(data);
-        RectLayout.Of(root).Stretch();
-        var animator = root.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.RealTime;
-        animator.AddStates(data.states);
+        var animator = UiParts.AnimatedPanelRoot(root, data.states);
         var c = root.AddComponent<PanelContentGameplayDrivingMode>();
         c.animator = animator;
         c.rayTime = data.rayTime;

@@ -29,10 +29,7 @@ public sealed partial class PanelContentJobResults
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(data);
-        RectLayout.Of(root).Stretch();
-        var animator = root.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.RealTime;
-        animator.AddStates(data.states);
+        var animator = UiParts.AnimatedPanelRoot(root, data.states);
         var c = root.AddComponent<PanelContentJobResults>();
         c.animator = animator;
         var render = root.AddComponent<PanelContentJobResultsRenderer>();

@@ -35,6 +35,17 @@ internal sealed class KeyboardEditHook
         keyboard.keyboardBackground?.OnClick.AddListener(cancel);
     }
 
+    /// <summary>Ends a confirmed edit: takes the keyboard's text, hides the keyboard and releases the hook.</summary>
+    /// <returns>The typed text; empty without a keyboard.</returns>
+    public string Finish()
+    {
+        var keyboard = GameManager.Instance?.keyboard;
+        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
+        keyboard?.HideKeyboard();
+        Release();
+        return output;
+    }
+
     /// <summary>Removes this hook's handlers from the game's keyboard (safe to call when nothing is hooked).</summary>
     public void Release()
     {

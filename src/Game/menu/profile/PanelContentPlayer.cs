@@ -19,7 +19,7 @@ public sealed class PanelContentPlayer : PanelContent
     public PanelContantPlayerStats? playerStats;
     public PanelContentPlayerRanking? ranking;
 
-    private readonly List<(Button Button, Action Handler)> bound = new();
+    private readonly ButtonBindings bound = new();
 
     /// <summary>The tab the next opening starts on; -1 lets the panel choose.</summary>
     public static int RequestedTab { get; set; } = -1;
@@ -86,11 +86,11 @@ public sealed class PanelContentPlayer : PanelContent
     {
         base.OnEnable();
         playerInfo ??= GetComponentInChildren<PanelContentPlayerInfo>(includeInactive: true);
-        Bind(closeButton, Close);
+        bound.Bind(closeButton, Close);
         for (var i = 0; i < tabButtons.Length; i++)
         {
             var index = i;
-            Bind(tabButtons[i].activeButton, () => SetActivePanel(index, true));
+            bound.Bind(tabButtons[i].activeButton, () => SetActivePanel(index, true));
         }
 
         var tab = RequestedTab >= 0 ? RequestedTab : GameUtility.PlayerReachedLastRank() ? 1 : 0;
@@ -109,20 +109,6 @@ public sealed class PanelContentPlayer : PanelContent
 
     protected override void OnDisable()
     {
-        foreach (var (button, handler) in bound)
-        {
-            button.OnClick.RemoveListener(handler);
-        }
-
-        bound.Clear();
-    }
-
-    private void Bind(Button? button, Action handler)
-    {
-        if (button != null)
-        {
-            button.OnClick.AddListener(handler);
-            bound.Add((button, handler));
-        }
+        bound.UnbindAll();
     }
 }

@@ -40,7 +40,7 @@ public sealed class PanelContentPlayerInfo : Component
     public Vector2 imageStart;
     public Vector2 imageEnd;
 
-    private readonly List<(Button Button, Action Handler)> bound = new();
+    private readonly ButtonBindings bound = new();
     private Keyboard? subscribedKeyboard;
     private Routine? slide;
     private readonly KeyboardEditHook keyboardHook = new();
@@ -53,14 +53,14 @@ public sealed class PanelContentPlayerInfo : Component
             subscribedKeyboard.OnKeyboardShow += OnKeyboardShow;
         }
 
-        Bind(editPlayerNameButton, EditPlayerNameButton);
-        Bind(editPlayerAvatarButton, EditPlayerAvatar);
-        Bind(closePlayerAvatarTableButton, ClosePlayerAvatarTable);
-        Bind(closePlayerAvatarTableButton, NegativeSound);
-        Bind(editCompanyNameButton, EditCompanyNameButton);
-        Bind(editCompanyLogoButton, EditCompanyLogo);
-        Bind(closeCompanyLogoTableButton, CloseCompanyLogoTable);
-        Bind(closeCompanyLogoTableButton, NegativeSound);
+        bound.Bind(editPlayerNameButton, EditPlayerNameButton);
+        bound.Bind(editPlayerAvatarButton, EditPlayerAvatar);
+        bound.Bind(closePlayerAvatarTableButton, ClosePlayerAvatarTable);
+        bound.Bind(closePlayerAvatarTableButton, NegativeSound);
+        bound.Bind(editCompanyNameButton, EditCompanyNameButton);
+        bound.Bind(editCompanyLogoButton, EditCompanyLogo);
+        bound.Bind(closeCompanyLogoTableButton, CloseCompanyLogoTable);
+        bound.Bind(closeCompanyLogoTableButton, NegativeSound);
         if (avatarTable != null)
         {
             avatarTable.usedAtInitialSetup = false;
@@ -95,12 +95,7 @@ public sealed class PanelContentPlayerInfo : Component
 
     protected override void OnDestroy()
     {
-        foreach (var (button, handler) in bound)
-        {
-            button.OnClick.RemoveListener(handler);
-        }
-
-        bound.Clear();
+        bound.UnbindAll();
     }
 
     public void Initialize()
@@ -132,10 +127,7 @@ public sealed class PanelContentPlayerInfo : Component
 
     public void ConfirmPlayerName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdatePlayerName(output, true);
@@ -157,10 +149,7 @@ public sealed class PanelContentPlayerInfo : Component
 
     public void ConfirmCompanyName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdateCompanyName(output, true);
@@ -260,15 +249,6 @@ public sealed class PanelContentPlayerInfo : Component
         if (label != null)
         {
             label.Text = RichText.Escape(name);
-        }
-    }
-
-    private void Bind(Button? button, Action handler)
-    {
-        if (button != null)
-        {
-            button.OnClick.AddListener(handler);
-            bound.Add((button, handler));
         }
     }
 }

@@ -60,7 +60,7 @@ public sealed class PanelContentPlayerRanking : Component
     /// <summary>The last evaluation of the chosen rank's prizes.</summary>
     public RankPrizeTotals? evaluation;
 
-    private readonly List<(Button Button, Action Handler)> bound = new();
+    private readonly ButtonBindings bound = new();
     private bool canBeClosedBefore = true;
 
     /// <summary>"main", "presentation" or "warning".</summary>
@@ -76,20 +76,15 @@ public sealed class PanelContentPlayerRanking : Component
         SetAdvanceButtons();
         parentPanel?.SetActive(true);
         SetActivePanel(mainPanel);
-        Bind(backFromPresentationButton, BackFromPresentation);
-        Bind(promoteToNewRankButton, PromoteToNewRank);
-        Bind(warningBackButton, BackFromWarning);
+        bound.Bind(backFromPresentationButton, BackFromPresentation);
+        bound.Bind(promoteToNewRankButton, PromoteToNewRank);
+        bound.Bind(warningBackButton, BackFromWarning);
     }
 
     /// <summary>Leaving the presentation or the warning (closing the panel, another tab) brings the top bar and the background tap back.</summary>
     protected override void OnDisable()
     {
-        foreach (var (button, handler) in bound)
-        {
-            button.OnClick.RemoveListener(handler);
-        }
-
-        bound.Clear();
+        bound.UnbindAll();
         if (Page != "main")
         {
             ProfileMenuLinks.TranslateTopbarIn(0.05f);
@@ -165,7 +160,7 @@ public sealed class PanelContentPlayerRanking : Component
         for (var k = 0; k < rankItems.Length; k++)
         {
             var target = k + 1;
-            Bind(rankItems[k].advanceButton, () => AdvanceToButton(target));
+            bound.Bind(rankItems[k].advanceButton, () => AdvanceToButton(target));
         }
     }
 
@@ -516,14 +511,5 @@ public sealed class PanelContentPlayerRanking : Component
         }
 
         return a + 1;
-    }
-
-    private void Bind(Button? button, Action handler)
-    {
-        if (button != null)
-        {
-            button.OnClick.AddListener(handler);
-            bound.Add((button, handler));
-        }
     }
 }

@@ -69,7 +69,7 @@ public sealed class PanelContentSetPlayer : PanelContent
     public int tempLogo;
     public bool hasPlayerAlreadySaved;
 
-    private readonly List<(Button Button, Action Handler)> bound = new();
+    private readonly ButtonBindings bound = new();
     private readonly List<(string Event, Action Handler)> events = new();
     private readonly KeyboardEditHook keyboardHook = new();
 
@@ -86,21 +86,21 @@ public sealed class PanelContentSetPlayer : PanelContent
         WireTable(logoTable, CloseCompanyLogoPanel);
         StartRoutine(Loading());
         ActivatePanel(loadingPanel);
-        Bind(createNewButton, ChooseCreateNewProfile);
-        Bind(playLoadedButton, PlayLoadedProfile);
-        Bind(goToCompanyButton, GoToCompanySetup);
-        Bind(goToConfirmationButton, GoToConfirmation);
-        Bind(goToGameplayButton, GoToGameplay);
-        Bind(editPlayerAvatar, EditPlayerAvatar);
-        Bind(editPlayerName, EditPlayerName);
-        Bind(editCompanyLogo, EditCompanyLogo);
-        Bind(editCompanyName, EditCompanyName);
-        Bind(playerAvatarDone, CloseAvatarPanel);
-        Bind(playerAvatarDone, NegativeSound);
-        Bind(companyLogoDone, CloseCompanyLogoPanel);
-        Bind(companyLogoDone, NegativeSound);
-        Bind(resetCloudButton, () => manager?.googlePlayGamesManager?.GPGSCloudSaveLoad?.SaveGame(true));
-        Bind(instantCloseButton, TestClose);
+        bound.Bind(createNewButton, ChooseCreateNewProfile);
+        bound.Bind(playLoadedButton, PlayLoadedProfile);
+        bound.Bind(goToCompanyButton, GoToCompanySetup);
+        bound.Bind(goToConfirmationButton, GoToConfirmation);
+        bound.Bind(goToGameplayButton, GoToGameplay);
+        bound.Bind(editPlayerAvatar, EditPlayerAvatar);
+        bound.Bind(editPlayerName, EditPlayerName);
+        bound.Bind(editCompanyLogo, EditCompanyLogo);
+        bound.Bind(editCompanyName, EditCompanyName);
+        bound.Bind(playerAvatarDone, CloseAvatarPanel);
+        bound.Bind(playerAvatarDone, NegativeSound);
+        bound.Bind(companyLogoDone, CloseCompanyLogoPanel);
+        bound.Bind(companyLogoDone, NegativeSound);
+        bound.Bind(resetCloudButton, () => manager?.googlePlayGamesManager?.GPGSCloudSaveLoad?.SaveGame(true));
+        bound.Bind(instantCloseButton, TestClose);
         BindEvents();
 
         // A game-services name can be longer than a typed one; it is cut the same way.
@@ -131,12 +131,7 @@ public sealed class PanelContentSetPlayer : PanelContent
 
     protected override void OnDisable()
     {
-        foreach (var (button, handler) in bound)
-        {
-            button.OnClick.RemoveListener(handler);
-        }
-
-        bound.Clear();
+        bound.UnbindAll();
         if (animator != null)
         {
             foreach (var (name, handler) in events)
@@ -318,10 +313,7 @@ public sealed class PanelContentSetPlayer : PanelContent
 
     public void ConfirmPlayerName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdatePlayerName(output, true);
@@ -345,10 +337,7 @@ public sealed class PanelContentSetPlayer : PanelContent
 
     public void ConfirmCompanyName()
     {
-        var keyboard = GameManager.Instance?.keyboard;
-        var output = keyboard?.buttons?.OutputString() ?? string.Empty;
-        keyboard?.HideKeyboard();
-        keyboardHook.Release();
+        var output = keyboardHook.Finish();
         if (output.Length > 0)
         {
             GameManager.Instance?.UpdateCompanyName(output, true);
@@ -479,15 +468,6 @@ public sealed class PanelContentSetPlayer : PanelContent
         {
             table.closePage = close;
             table.Initialize();
-        }
-    }
-
-    private void Bind(Button? button, Action handler)
-    {
-        if (button != null)
-        {
-            button.OnClick.AddListener(handler);
-            bound.Add((button, handler));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tharsa.Engine.Animation;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
@@ -15,6 +16,25 @@ internal static class UiParts
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
 
+    /// <summary>The panels' light text on their dark cards.</summary>
+    public static readonly Color LightText = new(0.94f, 0.95f, 0.96f);
+
+    /// <summary>The panels' dimmed text: captions and notes beside the light values.</summary>
+    public static readonly Color DimText = new(0.6f, 0.67f, 0.72f);
+
+    /// <summary>
+    /// Stretches an animated panel content's root over its container and gives it an animator with the designer's
+    /// <paramref name="states"/>. The animator runs on real time so the panel plays while the game is paused.
+    /// </summary>
+    public static Animator AnimatedPanelRoot(SceneObject root, IEnumerable<AnimatorStateData> states)
+    {
+        RectLayout.Of(root).Stretch();
+        var animator = root.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.RealTime;
+        animator.AddStates(states);
+        return animator;
+    }
+
     /// <summary>A child of <paramref name="parent"/> placed by its pivot at <paramref name="position"/> from the anchor point.</summary>
     public static RectLayout Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -27,6 +47,16 @@ internal static class UiParts
     }
 
     /// <summary>A child that fills its parent, less <paramref name="inset"/> on every side.</summary>
+    /// <summary>A child of <paramref name="parent"/> covering the share from <paramref name="min"/> to <paramref name="max"/> of it, with no margins.</summary>
+    public static RectLayout Area(SceneObject parent, string name, Vector2 min, Vector2 max)
+    {
+        var layout = RectLayout.Of(parent.Runtime.CreateObject(name, parent));
+        layout.SetAnchors(min, max);
+        layout.SizeDelta = Vector2.Zero;
+        layout.AnchoredPosition = Vector2.Zero;
+        return layout;
+    }
+
     public static RectLayout Fill(SceneObject parent, string name, float inset = 0f)
     {
         var layout = RectLayout.Of(parent.Runtime.CreateObject(name, parent));

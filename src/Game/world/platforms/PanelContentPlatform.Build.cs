@@ -13,9 +13,6 @@ public sealed partial class PanelContentPlatform
 {
     public const string Path = "ui/panels/Platform";
 
-    private static readonly Color Text = new(0.94f, 0.95f, 0.96f);
-    private static readonly Color Dim = new(0.6f, 0.67f, 0.72f);
-
     /// <summary>Registers the template (replacing an earlier one) and returns it: the gameplay host's platform slot.</summary>
     public static PanelTemplate Register(GameRuntime runtime) => PanelTemplate.Register(runtime, Path, Build);
 
@@ -26,9 +23,9 @@ public sealed partial class PanelContentPlatform
         RectLayout.Of(root).Stretch();
         var content = root.AddComponent<PanelContentPlatform>();
 
-        var main = BuildPage(root, "MainPage");
+        var main = UiParts.Area(root, "MainPage", Vector2.Zero, Vector2.One);
         content.mainPanel = main.Object;
-        content.headerText = UiParts.Label(UiParts.Rect(main.Object, "Header", new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(900f, 60f), new Vector2(0f, 1f)), string.Empty, 44f, Text, bold: true);
+        content.headerText = UiParts.Label(UiParts.Rect(main.Object, "Header", new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(900f, 60f), new Vector2(0f, 1f)), string.Empty, 44f, UiParts.LightText, bold: true);
         content.typeOfMovementText = Row(main.Object, 0, "Height", out content.movementValueText);
         Row(main.Object, 1, "Ride time", out content.timeValueText);
         Row(main.Object, 2, "Weight", out content.weightValueText);
@@ -40,20 +37,20 @@ public sealed partial class PanelContentPlatform
         content.colorTexts = [content.totalValueText!];
 
         content.freePanel = UiParts.Rect(main.Object, "FreeService", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(420f, 300f), new Vector2(1f, 0f)).Object;
-        UiParts.Label(UiParts.Rect(content.freePanel, "Note", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(420f, 60f), new Vector2(0.5f, 1f)), "This ride is free", 34f, Dim, HorizontalAlign.Center, bold: true);
+        UiParts.Label(UiParts.Rect(content.freePanel, "Note", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(420f, 60f), new Vector2(0.5f, 1f)), "This ride is free", 34f, UiParts.DimText, HorizontalAlign.Center, bold: true);
         content.freeButton = UiParts.ThemedButton(UiParts.Rect(content.freePanel, "RIDE", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(400f, 104f), new Vector2(0.5f, 0f)), "RIDE", UIimageType.positiveButton, UItextType.button, theme);
         content.adButton = UiParts.ThemedButton(UiParts.Rect(content.freePanel, "WATCH VIDEO", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 104f), new Vector2(0.5f, 0f)), "WATCH VIDEO", UIimageType.lightButton, UItextType.dark, theme);
         var fail = UiParts.Rect(content.freePanel, "AdFail", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 104f), new Vector2(0.5f, 0f));
         content.adFail = fail.Object;
         UiParts.Image(fail, new Color(0.067f, 0.11f, 0.133f, 0.9f), 20f);
-        content.retryText = UiParts.Label(UiParts.Fill(fail.Object, "Retry"), string.Empty, 34f, Text, HorizontalAlign.Center, bold: true);
+        content.retryText = UiParts.Label(UiParts.Fill(fail.Object, "Retry"), string.Empty, 34f, UiParts.LightText, HorizontalAlign.Center, bold: true);
         content.feePanel = UiParts.Rect(main.Object, "FeeService", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(420f, 130f), new Vector2(1f, 0f)).Object;
         content.payFee = UiParts.ThemedButton(UiParts.Rect(content.feePanel, "PAY", UiParts.Centre, Vector2.Zero, new Vector2(400f, 104f)), "PAY", UIimageType.positiveButton, UItextType.button, theme);
 
-        var confirmation = BuildPage(root, "ConfirmationPage");
+        var confirmation = UiParts.Area(root, "ConfirmationPage", Vector2.Zero, Vector2.One);
         content.confirmationPanel = confirmation.Object;
-        content.nameText = UiParts.Label(UiParts.Rect(confirmation.Object, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1100f, 70f), new Vector2(0.5f, 1f)), string.Empty, 46f, Text, HorizontalAlign.Center, bold: true);
-        content.confirmationText = UiParts.Label(UiParts.Rect(confirmation.Object, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(1100f, 70f), new Vector2(0.5f, 1f)), string.Empty, 40f, Dim, HorizontalAlign.Center, bold: true);
+        content.nameText = UiParts.Label(UiParts.Rect(confirmation.Object, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1100f, 70f), new Vector2(0.5f, 1f)), string.Empty, 46f, UiParts.LightText, HorizontalAlign.Center, bold: true);
+        content.confirmationText = UiParts.Label(UiParts.Rect(confirmation.Object, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(1100f, 70f), new Vector2(0.5f, 1f)), string.Empty, 40f, UiParts.DimText, HorizontalAlign.Center, bold: true);
         content.continueButton = UiParts.ThemedButton(UiParts.Rect(confirmation.Object, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 104f), new Vector2(0.5f, 0f)), "CONTINUE", UIimageType.positiveButton, UItextType.button, theme);
         confirmation.Object.SetActive(false);
 
@@ -61,20 +58,11 @@ public sealed partial class PanelContentPlatform
         content.closeButtons = [close];
     }
 
-    private static RectLayout BuildPage(SceneObject parent, string name)
-    {
-        var layout = RectLayout.Of(parent.Runtime.CreateObject(name, parent));
-        layout.SetAnchors(Vector2.Zero, Vector2.One);
-        layout.SizeDelta = Vector2.Zero;
-        layout.AnchoredPosition = Vector2.Zero;
-        return layout;
-    }
-
     private static Label Row(SceneObject parent, int row, string caption, out Label? value)
     {
         var line = UiParts.Rect(parent, "Row" + row, new Vector2(0f, 1f), new Vector2(64f, -106f - (row * 84f)), new Vector2(760f, 70f), new Vector2(0f, 1f));
-        var name = UiParts.Label(UiParts.Rect(line.Object, "Caption", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(400f, 60f), new Vector2(0f, 0.5f)), caption, 38f, Dim, bold: true);
-        value = UiParts.Label(UiParts.Rect(line.Object, "Value", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(340f, 60f), new Vector2(1f, 0.5f)), string.Empty, 40f, Text, HorizontalAlign.Right, bold: true);
+        var name = UiParts.Label(UiParts.Rect(line.Object, "Caption", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(400f, 60f), new Vector2(0f, 0.5f)), caption, 38f, UiParts.DimText, bold: true);
+        value = UiParts.Label(UiParts.Rect(line.Object, "Value", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(340f, 60f), new Vector2(1f, 0.5f)), string.Empty, 40f, UiParts.LightText, HorizontalAlign.Right, bold: true);
         return row == 0 ? name : value;
     }
 }
