@@ -47,6 +47,25 @@ dotnet build "$root/tools/smoke/ScreenshotCheck/ScreenshotCheck.csproj" -c Relea
     || { cat "$work/build.log" >&2; fail "the screenshot checker did not build"; }
 
 mkdir -p "$work/shots"
+
+# run_game NAME SCRIPT TIMEOUT EXIT_AFTER [SIZE]: plays SCRIPT on the data folder $work/NAME-data (kept across
+# runs of one NAME), fails on a non-zero exit or an "[error]" in that run's log. Extra runs live in
+# tools/smoke/runs/*.sh, sourced in name order after the runs below; each checks its own dumps and shots.
+run_game() {
+    local name="$1" script="$2" limit="$3" after="$4" size="${5:-1280x720}"
+    local screen=("${runner[@]}")
+    if ((${#runner[@]} > 0)) && [[ "$size" != 1280x720 ]]; then
+        screen=(xvfb-run -a -s "-screen 0 ${size}x24")
+    fi
+    LIBGL_ALWAYS_SOFTWARE=1 timeout "$limit" "${screen[@]}" dotnet "$work/app/Tharsa.dll" \
+        --data-dir "$work/$name-data" --window "$size" --dev --script "$script" --exit-after "$after" \
+        >"$work/$name-stdout.log" 2>"$work/$name-stderr.log"
+    local code=$?
+    if grep -n "\[error\]" "$work/$name-data/tharsa.log" >&2; then
+        fail "the $name run's log has errors"
+    fi
+    [[ $code == 0 ]] || { tail -n 30 "$work/$name-stderr.log" >&2; fail "$name run exit code $code"; }
+}
 # A fresh data folder's main menu opens the first-run set-up: wait out its loading page, then NEXT, CONFIRM,
 # START (each script below that starts on a fresh folder begins with these steps).
 first_run_setup="wait 5
@@ -532,6 +551,13 @@ grep -q '"mainMenu":1' <<<"$daily" || fail "the set-up did not count the first v
 grep -q '"rank":1,' <<<"$(tr -d ' \n\r\t' <"$work/profile-ranking.json")" || fail "the bought rank is not held"
 dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/setup-player.png" "$work/shots/setup-avatar.png" "$work/shots/setup-welcome.png" "$work/shots/daily.png" "$work/shots/daily-claimed.png" "$work/shots/stats.png" "$work/shots/ranking.png" "$work/shots/ranking-buy.png" "$work/shots/player-keyboard.png" \
     || fail "a profile screenshot looks blank"
+
+for extra in "$root"/tools/smoke/runs/*.sh; do
+    [[ -f "$extra" ]] || continue
+    echo "Running $(basename "$extra" .sh)..."
+    # shellcheck source=/dev/null
+    source "$extra"
+done
 
 dotnet "$work/check/Tharsa.ScreenshotCheck.dll" --expect 1280x720 "$work/shots/loader.png" "$work/shots/menu-main.png" "$work/shots/rewarded-video.png" "$work/shots/garage.png" "$work/shots/garage-error.png" "$work/shots/garage-bought.png" "$work/shots/picture.png" "$work/shots/advisor.png" "$work/shots/quit.png" "$work/shots/contract-warning.png" "$work/shots/contract-options.png" "$work/shots/menu-card.png" "$work/shots/gameplay.png" "$work/shots/gameplay-far.png" "$work/shots/gameplay-interior.png" "$work/shots/trailer-night.png" "$work/shots/paused.png" "$work/shots/gallery.png" "$work/shots/career-marker.png" "$work/shots/career-trailer.png" "$work/shots/career-box.png" "$work/shots/career-market.png" "$work/shots/career-confirmation.png" "$work/shots/career-congrats.png" "$work/shots/career-prizes.png" "$work/shots/career-lines.png" "$work/shots/career-reward.png" "$work/shots/career-doubled.png" \
     "$work/shots/chooser-intro.png" "$work/shots/chooser-steering.png" "$work/shots/chooser-driving.png" "$work/shots/chooser-confirmation.png" \
