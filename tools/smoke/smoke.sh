@@ -9,7 +9,11 @@ set -uo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 work="$(mktemp -d -t tharsa-smoke-XXXXXX)"
 keep="${SMOKE_KEEP:-0}"
-cleanup() { if [[ "$keep" != 1 ]]; then rm -rf "$work"; fi; }
+xvfb_pid=""
+cleanup() {
+    if [[ -n "$xvfb_pid" ]]; then kill "$xvfb_pid" 2>/dev/null; fi
+    if [[ "$keep" != 1 ]]; then rm -rf "$work"; fi
+}
 trap cleanup EXIT
 
 fail() {
@@ -19,12 +23,10 @@ fail() {
     exit 1
 }
 
-# Without a display we need Xvfb, xauth and Mesa's DRI drivers.
-runner=()
+# Without a display we need Xvfb and Mesa's DRI drivers.
 if [[ -z "${DISPLAY:-}" ]]; then
     missing=()
-    command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
-    command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+    command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
     compgen -G "/usr/lib/*/dri/swrast_dri.so" >/dev/null || compgen -G "/usr/lib/dri/swrast_dri.so" >/dev/null || missing+=(libgl1-mesa-dri)
     if ((${#missing[@]} > 0)); then
         if [[ "$(id -u)" == 0 ]] && command -v apt-get >/dev/null 2>&1; then
@@ -37,7 +39,16 @@ if [[ -z "${DISPLAY:-}" ]]; then
             exit 2
         fi
     fi
-    runner=(xvfb-run -a -s "-screen 0 1280x720x24")
+    # One server for every run, on a display number it picks itself (-displayfd): separate xvfb-run -a calls
+    # racing other jobs on this machine for the same number made a run fail now and then.
+    Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
+    xvfb_pid=$!
+    for _ in $(seq 1 50); do
+        [[ -s "$work/display" ]] && break
+        sleep 0.1
+    done
+    [[ -s "$work/display" ]] || { cat "$work/xvfb.log" >&2; fail "Xvfb did not start"; }
+    export DISPLAY=":$(tr -d ' \n' <"$work/display")"
 fi
 
 echo "Building..."
@@ -48,20 +59,17 @@ dotnet build "$root/tools/smoke/ScreenshotCheck/ScreenshotCheck.csproj" -c Relea
 
 mkdir -p "$work/shots"
 
-# run_game NAME SCRIPT TIMEOUT EXIT_AFTER [SIZE]: plays SCRIPT on the data folder $work/NAME-data (kept across
-# runs of one NAME), fails on a non-zero exit or an "[error]" in that run's log. Extra runs live in
-# tools/smoke/runs/*.sh, sourced in name order after the runs below; each checks its own dumps and shots.
+# run_game NAME SCRIPT TIMEOUT EXIT_AFTER [SIZE] [DATA]: plays SCRIPT on the data folder $work/DATA-data (DATA
+# defaults to NAME; runs of one DATA share their folder), fails on a non-zero exit or an "[error]" in that
+# folder's log. Extra runs live in tools/smoke/runs/*.sh, sourced in name order after the runs below; each
+# checks its own dumps and shots.
 run_game() {
-    local name="$1" script="$2" limit="$3" after="$4" size="${5:-1280x720}"
-    local screen=("${runner[@]}")
-    if ((${#runner[@]} > 0)) && [[ "$size" != 1280x720 ]]; then
-        screen=(xvfb-run -a -s "-screen 0 ${size}x24")
-    fi
-    LIBGL_ALWAYS_SOFTWARE=1 timeout "$limit" "${screen[@]}" dotnet "$work/app/Tharsa.dll" \
-        --data-dir "$work/$name-data" --window "$size" --dev --script "$script" --exit-after "$after" \
+    local name="$1" script="$2" limit="$3" after="$4" size="${5:-1280x720}" data="${6:-$1}"
+    LIBGL_ALWAYS_SOFTWARE=1 timeout "$limit" dotnet "$work/app/Tharsa.dll" \
+        --data-dir "$work/$data-data" --window "$size" --dev --script "$script" --exit-after "$after" \
         >"$work/$name-stdout.log" 2>"$work/$name-stderr.log"
     local code=$?
-    if grep -n "\[error\]" "$work/$name-data/tharsa.log" >&2; then
+    if grep -n "\[error\]" "$work/$data-data/tharsa.log" >&2; then
         fail "the $name run's log has errors"
     fi
     [[ $code == 0 ]] || { tail -n 30 "$work/$name-stderr.log" >&2; fail "$name run exit code $code"; }
@@ -75,6 +83,17 @@ tap CONFIRM
 wait 1.5
 tap START
 wait 2"
+# A fresh folder's first drive: the set-up, the garage's PLAY, then the driving-mode chooser's SKIP (the default
+# modes).
+first_drive="$first_run_setup
+tap GARAGE
+wait 1.5
+tap PLAY
+wait 10
+expect-scene Gameplay
+wait 2
+tap SKIP
+wait 1.5"
 cat >"$work/smoke.txt" <<SCRIPT
 # Smoke route: loader, main menu, gameplay on the selected map, back to the menu.
 wait 2
@@ -237,7 +256,7 @@ SCRIPT
 
 echo "Running the game..."
 start=$(date +%s)
-LIBGL_ALWAYS_SOFTWARE=1 timeout 260 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+LIBGL_ALWAYS_SOFTWARE=1 timeout 260 dotnet "$work/app/Tharsa.dll" \
     --data-dir "$work/data" --window 1280x720 --dev --script "$work/smoke.txt" --exit-after 230 \
     >"$work/stdout.log" 2>"$work/stderr.log"
 code=$?
@@ -306,16 +325,7 @@ cat >"$work/career-a.txt" <<SCRIPT
 # Drive into the first yard's contracts marker, take its first offer, back under the trailer, quit mid-contract.
 wait 8
 expect-scene MainMenu
-$first_run_setup
-tap GARAGE
-wait 1.5
-tap PLAY
-wait 8
-expect-scene Gameplay
-wait 2
-# This data folder's first drive: the chooser's skip keeps the default modes.
-tap SKIP
-wait 1.5
+$first_drive
 dev JobPointAhead
 wait 1
 screenshot $work/shots/career-marker.png
@@ -385,14 +395,7 @@ dump $work/career-e.json
 quit
 SCRIPT
 for part in a b; do
-    LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
-        --data-dir "$work/career-data" --window 1280x720 --dev --script "$work/career-$part.txt" --exit-after 100 \
-        >"$work/career-$part-stdout.log" 2>"$work/career-$part-stderr.log"
-    career_code=$?
-    [[ $career_code == 0 ]] || { tail -n 30 "$work/career-$part-stderr.log" >&2; fail "contract run $part exit code $career_code"; }
-    if grep -n "\[error\]" "$work/career-data/tharsa.log" >&2; then
-        fail "the contract run's log has errors"
-    fi
+    run_game "career-$part" "$work/career-$part.txt" 120 100 1280x720 career
 done
 python3 - "$work" <<'CHECK' || fail "the contract run did not end as expected"
 import json, sys
@@ -449,14 +452,7 @@ wait 3
 dump $work/term-after.json
 quit
 SCRIPT
-LIBGL_ALWAYS_SOFTWARE=1 timeout 90 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
-    --data-dir "$work/term-data" --window 1280x720 --dev --script "$work/term.txt" --exit-after 70 \
-    >"$work/term-stdout.log" 2>"$work/term-stderr.log"
-term_code=$?
-[[ $term_code == 0 ]] || { tail -n 30 "$work/term-stderr.log" >&2; fail "termination run exit code $term_code"; }
-if grep -n "\[error\]" "$work/term-data/tharsa.log" >&2; then
-    fail "the termination run's log has errors"
-fi
+run_game term "$work/term.txt" 90 70
 python3 - "$work" <<'CHECK' || fail "the termination did not fail the contract once"
 import json, sys
 work = sys.argv[1]
@@ -470,7 +466,7 @@ assert after["panels"]["header"] == "TERMINATED" and after["panels"]["content"] 
 CHECK
 
 echo "Running the panel gallery..."
-LIBGL_ALWAYS_SOFTWARE=1 timeout 60 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
+LIBGL_ALWAYS_SOFTWARE=1 timeout 60 dotnet "$work/app/Tharsa.dll" \
     --data-dir "$work/gallery-data" --window 1280x720 --panel-gallery \
     --screenshot "$work/shots/gallery.png" --screenshot-after 3 --exit-after 4 \
     >"$work/gallery-stdout.log" 2>"$work/gallery-stderr.log"
@@ -535,14 +531,7 @@ wait 1
 screenshot $work/shots/player-keyboard.png
 quit
 SCRIPT
-LIBGL_ALWAYS_SOFTWARE=1 timeout 120 "${runner[@]}" dotnet "$work/app/Tharsa.dll" \
-    --data-dir "$work/profile-data" --window 1280x720 --dev --script "$work/profile.txt" --exit-after 100 \
-    >"$work/profile-stdout.log" 2>"$work/profile-stderr.log"
-profile_code=$?
-if grep -n "\[error\]" "$work/profile-data/tharsa.log" >&2; then
-    fail "the profile run's log has errors"
-fi
-[[ $profile_code == 0 ]] || { tail -n 30 "$work/profile-stderr.log" >&2; fail "profile run exit code $profile_code"; }
+run_game profile "$work/profile.txt" 120 100
 grep -q '"mainMenu": 1' "$work/profile-setup.json" && fail "the set-up counted the visit before START"
 daily="$(tr -d ' \n\r\t' <"$work/profile-daily.json")"
 grep -q '"claimed":\[true,' <<<"$daily" || fail "the dump does not show day 0 claimed"
