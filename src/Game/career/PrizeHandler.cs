@@ -68,13 +68,13 @@ public sealed class PrizeHandler : Component, IStateDumpContributor
                     profile.Atg(value, false);
                     break;
                 case RankPrizeType.playerAvatar:
-                    OwnAvatar(profile, value);
+                    RetroactiveRewards.OwnAvatar(profile, value);
                     break;
                 case RankPrizeType.companyLogo:
-                    OwnLogo(profile, value);
+                    RetroactiveRewards.OwnLogo(profile, value);
                     break;
                 case RankPrizeType.special:
-                    if (!playerOwnsSpecialPrize && OwnVehicle(profile, value))
+                    if (!playerOwnsSpecialPrize && RetroactiveRewards.OwnVehicle(profile, value))
                     {
                         ReportSpecialPrize();
                     }
@@ -103,50 +103,16 @@ public sealed class PrizeHandler : Component, IStateDumpContributor
             return;
         }
 
-        totalTk = 0;
-        totalTg = 0;
+        var totals = RetroactiveRewards.Evaluate(Manager?.ranks?.ranks ?? [], currentIndex, targetIndex, playerOwnsSpecialPrize);
+        totalTk = totals.totalTk;
+        totalTg = totals.totalTg;
         avatarIndexes.Clear();
+        avatarIndexes.AddRange(totals.avatarIndexes);
         logoIndexes.Clear();
-        receiveSpecialPrize = false;
-        specialPrizeIndex = -1;
-        var ranks = Manager?.ranks?.ranks ?? [];
-        for (var i = Math.Max(0, currentIndex + 1); i < ranks.Count && i <= targetIndex; i++)
-        {
-            var last = i == ranks.Count - 1;
-            foreach (var prize in ranks[i].prizes)
-            {
-                var value = prize.rankPrizeValue;
-                switch (prize.rankPrizeType)
-                {
-                    case RankPrizeType.coins:
-                        if (!last || playerOwnsSpecialPrize)
-                        {
-                            totalTk = Saturating(totalTk, value);
-                        }
-
-                        break;
-                    case RankPrizeType.crystals:
-                        totalTg = Saturating(totalTg, value);
-                        break;
-                    case RankPrizeType.playerAvatar:
-                        avatarIndexes.Add(value);
-                        break;
-                    case RankPrizeType.companyLogo:
-                        logoIndexes.Add(value);
-                        break;
-                    case RankPrizeType.special:
-                        if (!playerOwnsSpecialPrize)
-                        {
-                            receiveSpecialPrize = true;
-                            specialPrizeIndex = value;
-                        }
-
-                        break;
-                }
-            }
-        }
-
-        numberOfTypes = (receiveSpecialPrize ? 1 : 0) + (totalTk > 0 ? 1 : 0) + (totalTg > 0 ? 1 : 0) + (avatarIndexes.Count > 0 ? 1 : 0) + (logoIndexes.Count > 0 ? 1 : 0);
+        logoIndexes.AddRange(totals.logoIndexes);
+        receiveSpecialPrize = totals.receiveSpecialPrize;
+        specialPrizeIndex = totals.specialPrizeIndex;
+        numberOfTypes = totals.NumberOfTypes;
         if (!onlyEvaluate)
         {
             RewardPlayerRetroactively();
@@ -156,34 +122,22 @@ public sealed class PrizeHandler : Component, IStateDumpContributor
     /// <summary>Pays the last evaluation; the caller saves.</summary>
     public void RewardPlayerRetroactively()
     {
-        var manager = Manager;
-        if (manager?.playerData is not { } profile)
+        if (Manager?.playerData is not { } profile)
         {
             Log.Warning($"[{this}] no profile is loaded to pay the evaluated prizes to.");
             return;
         }
 
-        profile.Atk(totalTk, false);
-        profile.Atg(totalTg, false);
-        foreach (var a in avatarIndexes)
+        RetroactiveRewards.Pay(profile, new RankPrizeTotals
         {
-            OwnAvatar(profile, a);
-        }
-
-        foreach (var l in logoIndexes)
-        {
-            OwnLogo(profile, l);
-        }
-
-        if (receiveSpecialPrize && OwnVehicle(profile, specialPrizeIndex))
-        {
-            // Listeners take a truck's data index, not the position of its profile record.
-            var dataIndex = profile.Vehicles[specialPrizeIndex].Index;
-            manager.actions?.OnMainMenuVehiclePurchasedInvoke(dataIndex);
-        }
-
-        manager.actions?.OnTkChangedInvoke();
-        manager.actions?.OnTgChangedInvoke();
+            playerOwnsSpecialPrize = playerOwnsSpecialPrize,
+            totalTk = totalTk,
+            totalTg = totalTg,
+            avatarIndexes = [.. avatarIndexes],
+            logoIndexes = [.. logoIndexes],
+            receiveSpecialPrize = receiveSpecialPrize,
+            specialPrizeIndex = specialPrizeIndex,
+        });
     }
 
     /// <summary>Pays day <paramref name="day"/> (from 0) of the daily table and saves; a day outside the table pays nothing.</summary>
@@ -218,10 +172,10 @@ public sealed class PrizeHandler : Component, IStateDumpContributor
                     manager.actions?.OnTkChangedInvoke();
                     break;
                 case DailyRewardsPrizeType.playerAvatar:
-                    OwnAvatar(profile, value);
+                    RetroactiveRewards.OwnAvatar(profile, value);
                     break;
                 case DailyRewardsPrizeType.companyLogo:
-                    OwnLogo(profile, value);
+                    RetroactiveRewards.OwnLogo(profile, value);
                     break;
             }
         }
@@ -251,44 +205,6 @@ public sealed class PrizeHandler : Component, IStateDumpContributor
         {
             manager.prizeHandler = this;
         }
-    }
-
-    private static int Saturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
-
-    private void OwnAvatar(PlayerData profile, int index)
-    {
-        if (profile.Avatars.Find(a => a.Index == index) is { } record)
-        {
-            record.Owned = true;
-        }
-        else
-        {
-            Log.Warning($"[{this}] a prize names avatar {index.ToString(CultureInfo.InvariantCulture)}, which the profile does not hold; it is skipped.");
-        }
-    }
-
-    private void OwnLogo(PlayerData profile, int index)
-    {
-        if (profile.Logos.Find(l => l.Index == index) is { } record)
-        {
-            record.Owned = true;
-        }
-        else
-        {
-            Log.Warning($"[{this}] a prize names company logo {index.ToString(CultureInfo.InvariantCulture)}, which the profile does not hold; it is skipped.");
-        }
-    }
-
-    private bool OwnVehicle(PlayerData profile, int position)
-    {
-        if (position >= 0 && position < profile.Vehicles.Count)
-        {
-            profile.Vehicles[position].Owned = true;
-            return true;
-        }
-
-        Log.Warning($"[{this}] a prize names vehicle record {position.ToString(CultureInfo.InvariantCulture)}, which the profile does not hold; it is skipped.");
-        return false;
     }
 
     private static void ReportSpecialPrize()

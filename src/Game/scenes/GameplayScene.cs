@@ -56,7 +56,7 @@ public static class GameplayScene
         UiParts.Label(name, (string.IsNullOrWhiteSpace(mapName) ? map.ToString() : mapName).ToUpperInvariant(), 38f, new Color(0.94f, 0.95f, 0.96f), bold: true);
         var hint = UiParts.Rect(plate.Object, "Hint", new Vector2(0f, 1f), new Vector2(26f, -62f), new Vector2(270f, 30f), new Vector2(0f, 1f));
         UiParts.Label(hint, texts.gameplayHint, 23f, new Color(0.6f, 0.67f, 0.72f), bold: true);
-        var host = ScenePanels.Build(ctx, canvas.Object, withKeyboard: false, PanelContentButtonWheel.Build);
+        var host = ScenePanels.Build(ctx, canvas.Object, withKeyboard: true, PanelContentButtonWheel.Build);
         GameplayPanels.Register(runtime, host);
         Tharsa.Game.Menu.MenuPanels.RegisterGameplay(ctx, host);
         ContractPanels.Build(ctx, host);

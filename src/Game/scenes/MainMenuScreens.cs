@@ -109,6 +109,8 @@ internal sealed partial class MainMenuScreens(SceneObject canvas, MenuData data,
     /// </summary>
     private void MenuPanelButtons(PanelMain group, SceneObject root)
     {
+        // How far the daily badge (60 high, centred on the button's top edge) reaches into its button, plus a margin.
+        const float DailyBadgeOverlap = 32f;
         var host = buttons.panelManager;
         (string Name, string Caption, PanelTemplate? Content, Action Open)[] entries =
         [
@@ -139,16 +141,26 @@ internal sealed partial class MainMenuScreens(SceneObject canvas, MenuData data,
 
             var button = SlideButton(group, root, screens.main, name, BottomLeft, new Vector2(x, 60f), new Vector2(x, -300f), new Vector2(width, 110f), caption, UIimageType.darkButton);
             button.OnClick.AddListener(open);
-            if (name == "DailyRewards")
-            {
-                DailyRewardNotification.Create(button);
-            }
 
-            // Two-word captions may take two lines rather than shrink below a readable size.
-            if (button.Object.GetComponentInChildren<Label>() is { } label)
+            // Two-word captions may take two lines rather than shrink below a readable size. The caption is
+            // looked up by name: the screen is built hidden, and a search of active children finds nothing.
+            if (button.Object.FindChild("Caption")?.GetComponent<Label>() is { } label)
             {
                 label.WordWrap = true;
                 label.MinFontSize = 26f;
+            }
+
+            if (name == "DailyRewards")
+            {
+                // The badge straddles the button's top edge (above it sits the contract card's CONTINUE): the
+                // caption starts below the badge's lower half.
+                DailyRewardNotification.Create(button);
+                if (button.Object.FindChild("Caption") is { } captionObject)
+                {
+                    var box = RectLayout.Of(captionObject);
+                    box.SizeDelta = new Vector2(-12f, -(DailyBadgeOverlap + 12f));
+                    box.AnchoredPosition = new Vector2(0f, -DailyBadgeOverlap * 0.5f);
+                }
             }
 
             x += width + gap;

@@ -13,7 +13,7 @@ namespace Tharsa.Game.Vehicle;
 /// sensitivity) to the touch input and the truck's transmission, and shows only the controls of the chosen
 /// modes. Applied once the truck exists and again after every settings signal.
 /// </summary>
-public sealed class CustomInput : Component
+public sealed partial class CustomInput : Component
 {
     public const int SteeringModes = 3;
     public const int EngineControlModes = 4;

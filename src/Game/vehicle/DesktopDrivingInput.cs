@@ -26,6 +26,9 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
     /// <summary>The HUD's clutch, whose gate the gear keys pass; found on this object when not set.</summary>
     public ClutchLoader? clutch;
 
+    // Read instead of the frame's input while the on-screen keyboard is up: never polled, so nothing is held.
+    private static readonly InputState Idle = new();
+
     private float steer;
     private bool steerActive;
     private bool pedalsActive;
@@ -58,7 +61,9 @@ public sealed class DesktopDrivingInput : VehicleInputProvider
 
     protected override void OnUpdate()
     {
-        var input = Runtime.Input;
+        // While a name is typed on the on-screen keyboard the keys are letters, not driving keys: held keys read
+        // as let go (the controls are written once more, released) and no one-shot fires.
+        var input = GameManager.Instance?.keyboard is { IsDestroyed: false, keyboardActive: true } ? Idle : Runtime.Input;
         var dt = Clock.RealDeltaTime;
         Steer(input, dt);
         Pedals(input);

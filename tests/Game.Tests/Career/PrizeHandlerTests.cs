@@ -78,6 +78,41 @@ public sealed class PrizeHandlerTests : GameTest
         Assert.Equal(4, prizes.NumberOfTypes);
     }
 
+    private static Rank MadeRank(params (RankPrizeType Type, int Value)[] prizes) =>
+        new() { prizes = prizes.Select(p => new RankPrize { rankPrizeType = p.Type, rankPrizeValue = p.Value }).ToArray() };
+
+    // A made ladder: rank 1 pays 100 TK and 5 TG, rank 2 avatar 3 and the coins int.MaxValue - 50, the last rank
+    // 70 TK, logo 4 and the special truck of record 2.
+    private static readonly Rank[] MadeLadder =
+    [
+        MadeRank(),
+        MadeRank((RankPrizeType.coins, 100), (RankPrizeType.crystals, 5)),
+        MadeRank((RankPrizeType.playerAvatar, 3), (RankPrizeType.coins, int.MaxValue - 50)),
+        MadeRank((RankPrizeType.coins, 70), (RankPrizeType.companyLogo, 4), (RankPrizeType.special, 2)),
+    ];
+
+    [Theory]
+    [InlineData(0, 1, false, 100, 5, "", "", false, 2)]
+    [InlineData(-5, 1, false, 100, 5, "", "", false, 2)]
+    [InlineData(0, 2, false, int.MaxValue, 5, "3", "", false, 3)]
+    [InlineData(0, 3, false, int.MaxValue, 5, "3", "4", true, 5)]
+    [InlineData(2, 3, false, 0, 0, "", "4", true, 2)]
+    [InlineData(2, 3, true, 70, 0, "", "4", false, 2)]
+    [InlineData(2, 9, true, 70, 0, "", "4", false, 2)]
+    [InlineData(3, 3, false, 0, 0, "", "", false, 0)]
+    public void RetroactiveEvaluate_MadeLadder_SumsThePassedRanksOnce(int current, int target, bool ownsTruck, int tk, int tg, string avatars, string logos, bool truck, int kinds)
+    {
+        var totals = RetroactiveRewards.Evaluate(MadeLadder, current, target, ownsTruck);
+
+        Assert.Equal(tk, totals.TotalTk);
+        Assert.Equal(tg, totals.TotalTg);
+        Assert.Equal(avatars, string.Join(",", totals.AvatarIndexes));
+        Assert.Equal(logos, string.Join(",", totals.LogoIndexes));
+        Assert.Equal(truck, totals.ReceiveSpecialPrize);
+        Assert.Equal(truck ? 2 : -1, totals.specialPrizeIndex);
+        Assert.Equal(kinds, totals.NumberOfTypes);
+    }
+
     [Fact]
     public void RewardPlayerRetroactively_SpecialTruck_AnnouncesItsDataIndex()
     {

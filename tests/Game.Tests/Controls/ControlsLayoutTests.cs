@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tharsa.Game.Vehicle;
 
 namespace Tharsa.Game.Tests.Controls;
@@ -31,5 +32,20 @@ public sealed class ControlsLayoutTests : ControlsTest
         {
             Assert.Equal(i == expected, clutchInputs[i]!.ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 0, "TiltSteering", "Pedals")]
+    [InlineData(1, 2, "SteerButtons", "Slider")]
+    [InlineData(2, 3, "SteeringWheel", "DriveButtons")]
+    public void Dump_NamesTheSteeringAndEngineControlSetsOnScreen(int steering, int engineControl, string steeringSet, string engineSet)
+    {
+        Start(steering, engineControl, autoGearbox: true, autoClutch: true);
+        var dump = new JsonObject();
+
+        Find<CustomInput>().ContributeTo(dump);
+
+        Assert.Equal(steeringSet, (string?)dump["hudControls"]!["steering"]);
+        Assert.Equal(engineSet, (string?)dump["hudControls"]!["engineControl"]);
     }
 }

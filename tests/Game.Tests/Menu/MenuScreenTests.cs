@@ -208,6 +208,34 @@ public sealed class MenuScreenTests : MenuTest
         AssertTopmost(Screens.picture);
     }
 
+    [Theory]
+    // Lines under the headless painter's fixed letter width: "MY COMPANY" still fits one line at 30 there.
+    [InlineData("DailyRewards", 2)]
+    [InlineData("MyCompany", 1)]
+    [InlineData("Settings", 1)]
+    [InlineData("Stats", 1)]
+    [InlineData("Cloud", 1)]
+    public void MenuPanelRow_OnTheSmallestScreen_CaptionsWrapRatherThanShrinkBelow26(string button, int lines)
+    {
+        ToMainScreen();
+        Runtime.Screen.SetSize(1024, 600);
+        Host.Tick();
+        var painter = new MeasuringPainter();
+        UiEventSystem.For(Runtime).Draw(painter, 1024, 600);
+
+        var caption = Screens.main.buttons.OfType<Button>().Single(b => b.Name == button).Object.FindChild("Caption")!.GetComponent<Label>()!;
+        Assert.Equal(lines, caption.LineCount);
+        Assert.InRange(caption.DrawnFontSize, 26f, 30f);
+        // The daily badge straddles the button's top edge; the caption stays below it.
+        if (caption.Object.Parent?.FindChild("DailyRewardNotification") is { } badge)
+        {
+            var text = painter.Calls.Where(c => c.Kind == UiDrawKind.Text && c.Text is "DAILY" or "REWARDS" or "DAILY REWARDS").ToList();
+            Assert.NotEmpty(text);
+            var badgeRect = RectLayout.Of(badge).ScreenRect;
+            Assert.All(text, t => Assert.True(t.Rect.Y >= badgeRect.Bottom - 0.5f, $"'{t.Text}' at {t.Rect.Y} is under the badge, which ends at {badgeRect.Bottom}."));
+        }
+    }
+
     private void AssertTopmost(params MainMenuPanel[] panels)
     {
         var ui = UiEventSystem.For(Runtime);

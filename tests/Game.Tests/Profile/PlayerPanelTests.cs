@@ -168,6 +168,30 @@ public sealed class PlayerPanelTests : ProfilePanelTest
     }
 
     [Fact]
+    public void BuyingTheLastRank_GivesTheSpecialTruck_AndAnnouncesItsDataIndex()
+    {
+        StartMenu();
+        Profile.PlayerXp = 240000;
+        Profile.Tk = 40000;
+        Profile.Vehicles[5].Index = 41;
+        var tg = Profile.Tg;
+        var announced = new List<int>();
+        Actions.OnMainMenuVehiclePurchased += announced.Add;
+        var ranking = Child<PanelContentPlayerRanking>(OpenPlayer(0));
+
+        ranking.AdvanceToButton(11);
+        Assert.Equal(39600, ranking.desiredRankCost);
+        ranking.PromoteToNewRank();
+
+        // The last rank without the truck: its 25 000 TK are withheld, 100 TG and the truck of record 5 are paid.
+        Assert.Equal(300000, Profile.PlayerXp);
+        Assert.Equal(400, Profile.Tk);
+        Assert.Equal(tg + 100, Profile.Tg);
+        Assert.True(Profile.Vehicles[5].Owned);
+        Assert.Equal([41], announced);
+    }
+
+    [Fact]
     public void Presentation_LaysOutOneSlotPerKindOfPrize_AndClearsItsBadgesOnTheWayBack()
     {
         StartMenu();

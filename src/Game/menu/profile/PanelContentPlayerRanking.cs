@@ -3,6 +3,7 @@ using System.Numerics;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
+using Tharsa.Game.Career;
 using Tharsa.Game.Core;
 using Tharsa.Game.UI;
 
@@ -278,7 +279,7 @@ public sealed class PanelContentPlayerRanking : Component
             rankCost.Text = desiredRankCost.ToString(CultureInfo.InvariantCulture);
         }
 
-        evaluation = ProfilePrizes.Evaluate(GameUtility.GetCurrentRankIndex(), desiredRankIndex);
+        evaluation = RetroactiveRewards.Evaluate(GameUtility.GetCurrentRankIndex(), desiredRankIndex);
         foreach (var label in buttonRankNames)
         {
             if (label != null)
@@ -333,7 +334,7 @@ public sealed class PanelContentPlayerRanking : Component
         profile.UpdatePlayerXp((int)ranks[desiredRankIndex].targetXp - profile.PlayerXp, false);
         if (evaluation is not null)
         {
-            ProfilePrizes.Pay(evaluation);
+            RetroactiveRewards.Pay(profile, evaluation);
         }
 
         host?.currentPanel?.SetPanelColor(PanelColorType.normal, true);

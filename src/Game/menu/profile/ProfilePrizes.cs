@@ -1,12 +1,13 @@
 using System.Globalization;
+using Tharsa.Game.Career;
 using Tharsa.Game.Core;
 using Tharsa.Game.UI;
 
 namespace Tharsa.Game.Menu;
 
 /// <summary>
-/// The profile panels' one way to pay prizes: a daily-reward day, and the ranks passed over by a bought rank.
-/// Everything goes through the profile's mutators and the change signals.
+/// The profile panels' way to pay a daily-reward day: through the scene's prize handler, or the same way here in a
+/// scene without one. (The ranks passed over by a bought rank are added up and paid by `RetroactiveRewards`.)
 /// </summary>
 public static class ProfilePrizes
 {
@@ -45,10 +46,10 @@ public static class ProfilePrizes
                         UiSignals.Hub.OnTkChangedInvoke();
                         break;
                     case DailyRewardsPrizeType.playerAvatar:
-                        MarkAvatar(profile, prize.PrizeTypeValue);
+                        RetroactiveRewards.OwnAvatar(profile, prize.PrizeTypeValue);
                         break;
                     case DailyRewardsPrizeType.companyLogo:
-                        MarkLogo(profile, prize.PrizeTypeValue);
+                        RetroactiveRewards.OwnLogo(profile, prize.PrizeTypeValue);
                         break;
                 }
             }
@@ -57,82 +58,4 @@ public static class ProfilePrizes
         profile.Save(true);
     }
 
-    /// <summary>
-    /// Adds up the prizes of the ranks after <paramref name="currentIndex"/> up to <paramref name="targetIndex"/>:
-    /// coins (those of the last rank only once the special truck is owned), crystals, pictures, and the
-    /// special truck while it is not owned.
-    /// </summary>
-    public static RankPrizeTotals Evaluate(int currentIndex, int targetIndex)
-    {
-        var totals = new RankPrizeTotals { playerOwnsSpecialPrize = GameUtility.PlayerOwnsSpecialPrize() };
-        var ranks = GameManager.Instance?.ranks?.ranks ?? new List<Rank>();
-        for (var i = currentIndex + 1; i < ranks.Count && i <= targetIndex; i++)
-        {
-            var last = i == ranks.Count - 1;
-            foreach (var prize in ranks[i].prizes)
-            {
-                switch (prize.RankPrizeType)
-                {
-                    case RankPrizeType.coins when !last || totals.playerOwnsSpecialPrize:
-                        totals.totalTk += prize.RankPrizeValue;
-                        break;
-                    case RankPrizeType.crystals:
-                        totals.totalTg += prize.RankPrizeValue;
-                        break;
-                    case RankPrizeType.playerAvatar:
-                        totals.avatarIndexes.Add(prize.RankPrizeValue);
-                        break;
-                    case RankPrizeType.companyLogo:
-                        totals.logoIndexes.Add(prize.RankPrizeValue);
-                        break;
-                    case RankPrizeType.special when !totals.playerOwnsSpecialPrize:
-                        totals.receiveSpecialPrize = true;
-                        totals.specialPrizeIndex = prize.RankPrizeValue;
-                        break;
-                }
-            }
-        }
-
-        return totals;
-    }
-
-    /// <summary>Pays <paramref name="totals"/> and raises the currency signals; the caller saves.</summary>
-    public static void Pay(RankPrizeTotals totals)
-    {
-        ArgumentNullException.ThrowIfNull(totals);
-        var manager = GameManager.Instance;
-        if (manager?.playerData is not { } profile)
-        {
-            return;
-        }
-
-        profile.Atk(totals.totalTk, false);
-        profile.Atg(totals.totalTg, false);
-        totals.avatarIndexes.ForEach(i => MarkAvatar(profile, i));
-        totals.logoIndexes.ForEach(i => MarkLogo(profile, i));
-        if (totals.receiveSpecialPrize && totals.specialPrizeIndex >= 0 && totals.specialPrizeIndex < profile.Vehicles.Count)
-        {
-            profile.Vehicles[totals.specialPrizeIndex].Owned = true;
-            UiSignals.Hub.OnMainMenuVehiclePurchasedInvoke(totals.specialPrizeIndex);
-        }
-
-        UiSignals.Hub.OnTkChangedInvoke();
-        UiSignals.Hub.OnTgChangedInvoke();
-    }
-
-    private static void MarkAvatar(PlayerData profile, int index)
-    {
-        if (profile.Avatars.Find(a => a.Index == index) is { } record)
-        {
-            record.Owned = true;
-        }
-    }
-
-    private static void MarkLogo(PlayerData profile, int index)
-    {
-        if (profile.Logos.Find(l => l.Index == index) is { } record)
-        {
-            record.Owned = true;
-        }
-    }
 }

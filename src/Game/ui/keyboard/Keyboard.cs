@@ -9,7 +9,7 @@ using InputKey = Tharsa.Engine.Input.Key;
 namespace Tharsa.Game.UI;
 
 /// <summary>
-/// The main menu's on-screen keyboard: it slides up 300 units from below the screen in 0.2 s of real time,
+/// The on-screen keyboard (main menu and gameplay): it slides up 300 units from below the screen in 0.2 s of real time,
 /// keeps the open panel from being closed while shown, and cancels the edit on a tap of its background. On a
 /// desktop the physical keyboard types into it while it is shown (Enter confirms, Escape cancels).
 /// </summary>

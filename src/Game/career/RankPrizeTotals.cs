@@ -1,6 +1,6 @@
-namespace Tharsa.Game.Menu;
+namespace Tharsa.Game.Career;
 
-/// <summary>The prizes of the ranks between the current one and a chosen one, added up for the rank ladder's presentation.</summary>
+/// <summary>The prizes of the ranks between the current one and a chosen one, added up (`RetroactiveRewards.Evaluate`).</summary>
 public sealed class RankPrizeTotals
 {
     public bool playerOwnsSpecialPrize;
