@@ -105,6 +105,10 @@ assert s["parked"] is False and s["adIndex"] == -1 and skipped["profile"]["tk"] 
 assert s["values"]["total"] == base + on_time and not s["buttons"]["parkingAdButton"], ("the retry countdown hides the button", s)
 p = video["results"]
 assert p["adIndex"] == 3 and not p["buttons"]["continueToAdsButton"] and video["profile"]["tk"] == tk, ("pending video", p)
+assert video["audio"]["listener"] == 0, ("the video mutes the game", video["audio"])
+# The video leaves the results' own freeze and mute as they were.
+assert paid["time"] == lines["time"] and paid["audio"]["vehicleDb"] == lines["audio"]["vehicleDb"] and paid["audio"]["listener"] == 1, \
+    ("time or sound after the video", lines["time"], paid["time"], lines["audio"], paid["audio"])
 q = paid["results"]
 assert q["parked"] is True and q["adIndex"] == -1, ("the watched video wins the parking bonus", q)
 assert q["values"]["parkingBonus"] == parking and q["values"]["total"] == base + on_time + parking, ("the drawn bonus is kept", q["values"], v)
