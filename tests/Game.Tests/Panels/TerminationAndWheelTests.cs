@@ -97,6 +97,32 @@ public sealed class TerminationAndWheelTests : GameplayPanelTest
         Assert.Equal(!contract, grey);
     }
 
+    [Theory]
+    [InlineData("INFO", "HudIcon.info")]
+    [InlineData("TOWING", "HudIcon.tow")]
+    [InlineData("TERMINATION", "HudIcon.terminate")]
+    [InlineData("SETTINGS", "HudIcon.gear")]
+    [InlineData("MAP", "HudIcon.map")]
+    [InlineData("PLAYER", "HudIcon.player")]
+    [InlineData("MAIN MENU", "HudIcon.home")]
+    [InlineData("RESUME", "HudIcon.right")]
+    public void WheelEntries_EachEntry_ShowsThePictogramOfWhatItOpens(string caption, string pictogram)
+    {
+        BeginWithPanels();
+        Hud.ShowButtonWheel();
+        Settle();
+        var wheel = Assert.IsType<PanelContentButtonWheel>(PanelHost.currentContent);
+        var button = new[]
+        {
+            wheel.infoButton, wheel.sosButton, wheel.trailerButton, wheel.settingsButton, wheel.mapButton, wheel.playerButton,
+            wheel.goToMainMenu, wheel.closeButton,
+        }.Single(b => b!.LabelText == caption)!;
+
+        var icon = button.Object.Transform.Children.Select(t => t.Object).Single(o => o.Name == "Icon").GetComponent<Tharsa.Engine.UI.Image>()!;
+
+        Assert.Equal(pictogram, icon.Picture?.Name);
+    }
+
     [Fact]
     public void WheelEntry_OpensItsPanelInPlaceOfTheWheelAndItsCloseLetsTimeRunAgain()
     {

@@ -30,6 +30,25 @@ public sealed class HudIconsTests
     [InlineData("engine", 0.5f, 0.2f, true)] // the stroke through the ring's gap
     [InlineData("engine", 0.5f, 0.7f, false)] // inside the ring, below the stroke
     [InlineData("hazard", 0.5f, 0.9f, false)]
+    [InlineData("info", 0.5f, 0.31f, true)] // the dot of the "i"
+    [InlineData("info", 0.5f, 0.4f, false)] // between the dot and the stem
+    [InlineData("info", 0.5f, 0.6f, true)]
+    [InlineData("info", 0.3f, 0.5f, false)] // inside the ring, beside the letter
+    [InlineData("gear", 0.5f, 0.5f, false)] // the axle hole
+    [InlineData("gear", 0.5f, 0.33f, true)]
+    [InlineData("gear", 0.5f, 0.84f, true)] // a tooth straight down
+    [InlineData("player", 0.5f, 0.3f, true)] // the head
+    [InlineData("player", 0.5f, 0.5f, false)] // the neck's gap
+    [InlineData("player", 0.5f, 0.7f, true)] // the shoulders
+    [InlineData("player", 0.5f, 0.93f, false)] // the bust is cut flat
+    [InlineData("map", 0.365f, 0.5f, false)] // a fold
+    [InlineData("map", 0.5f, 0.5f, true)]
+    [InlineData("home", 0.5f, 0.78f, false)] // the door
+    [InlineData("home", 0.32f, 0.66f, true)]
+    [InlineData("tow", 0.52f, 0.5f, true)] // the shank
+    [InlineData("tow", 0.37f, 0.6f, false)] // inside the hook's bend
+    [InlineData("terminate", 0.5f, 0.5f, true)] // the bar across
+    [InlineData("terminate", 0.1f, 0.3f, true)] // the trailer's corner, clear of the bar
     public void CoverageAt_KeyPoints_MatchTheShape(string name, float x, float y, bool covered)
     {
         var coverage = HudIcons.CoverageAt(name, x, y);

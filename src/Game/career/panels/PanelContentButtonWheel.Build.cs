@@ -30,7 +30,7 @@ public sealed partial class PanelContentButtonWheel
 
         // Clockwise from the top.
         string[] captions = [InfoCaption, TowingCaption, TerminationCaption, SettingsCaption, MapCaption, PlayerCaption];
-        string[] icons = ["lights", "empty", "trailer", "gravity", "camera", "horn"];
+        string[] icons = ["info", "tow", "terminate", "gear", "map", "player"];
         var buttons = new Button[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
@@ -54,7 +54,7 @@ public sealed partial class PanelContentButtonWheel
         content.mapButton = buttons[4];
         content.playerButton = buttons[5];
 
-        content.goToMainMenu = Round(root, "MAIN MENU", "pause", Vector2.Zero, SideSize, UIimageType.negativeButton, theme, out _);
+        content.goToMainMenu = Round(root, "MAIN MENU", "home", Vector2.Zero, SideSize, UIimageType.negativeButton, theme, out _);
         content.mainMenuButton = content.goToMainMenu.GetComponent<RectLayout>();
         content.closeButton = Round(root, "RESUME", "right", Vector2.Zero, SideSize, UIimageType.positiveButton, theme, out _);
         content.resumeButton = content.closeButton.GetComponent<RectLayout>();

@@ -43,6 +43,7 @@ public sealed class PanelContentJobResultsLine : Component
     public bool isLast;
 
     private bool countStarted;
+    private bool counting;
     private bool wired;
 
     public Image? LineIcon => lineIcon;
@@ -87,6 +88,19 @@ public sealed class PanelContentJobResultsLine : Component
         resultContainer?.SetActive(!missed);
         adContainer?.SetActive(missed);
         adRetryContainer?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A count-up cut off by the line leaving (its page hides and the routine dies with it) ends on the value, not on
+    /// the step it had reached: the hidden text is what the lines show again and what the state dump reports.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (counting)
+        {
+            counting = false;
+            WriteFinal();
+        }
     }
 
     public void DisplayValue(string prefix, int value, bool animate)
@@ -195,6 +209,7 @@ public sealed class PanelContentJobResultsLine : Component
         }
 
         UiSignals.Sound?.PlayCoins();
+        counting = true;
         var steps = ContractResultRules.Steps(animationSteps);
         var stepTime = animationTime / steps;
         var elapsed = 0f;
@@ -211,6 +226,7 @@ public sealed class PanelContentJobResultsLine : Component
             elapsed += Clock.RealDeltaTime;
         }
 
+        counting = false;
         WriteFinal();
         UiSignals.Sound?.PlayPositive();
     }

@@ -5,7 +5,8 @@ namespace Tharsa.Game.UI;
 
 /// <summary>
 /// The driving HUD's pictograms (engine, lights, blinkers, hazard, horn, handbrake, cruise control, camera,
-/// gravity, trailer, pause) and the dashboard's lamps (high beam, fuel pump, charger, out of energy), drawn
+/// gravity, trailer, pause), the pause wheel's entries (information, towing, giving up the contract, settings,
+/// map, player, main menu) and the dashboard's lamps (high beam, fuel pump, charger, out of energy), drawn
 /// once as white shapes on clear with soft edges so an image's colour tints them. Shapes are laid out on a
 /// unit square, y down.
 /// </summary>
@@ -17,7 +18,8 @@ public static class HudIcons
 
     /// <summary>The names <see cref="Get"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["engine", "lights", "left", "right", "hazard", "horn", "handbrake", "cruise", "camera", "gravity", "trailer", "pause", "highbeam", "fuel", "charge", "empty", "menu"];
+        ["engine", "lights", "left", "right", "hazard", "horn", "handbrake", "cruise", "camera", "gravity", "trailer", "pause", "highbeam", "fuel", "charge", "empty", "menu",
+            "info", "tow", "terminate", "gear", "map", "player", "home"];
 
     /// <summary>The pictogram named <paramref name="name"/>, made on first use; null for a name it does not know.</summary>
     public static Picture? Get(string name)
@@ -118,12 +120,7 @@ public static class HudIcons
             Segment(0.5f, 0.12f, 0.5f, 0.56f, 0.09f), Polygon(new(0.28f, 0.52f), new(0.72f, 0.52f), new(0.5f, 0.76f)),
             Segment(0.2f, 0.87f, 0.8f, 0.87f, 0.07f),
         ],
-        "trailer" =>
-        [
-            Segment(0.1f, 0.3f, 0.66f, 0.3f, 0.07f), Segment(0.66f, 0.3f, 0.66f, 0.64f, 0.07f),
-            Segment(0.66f, 0.64f, 0.1f, 0.64f, 0.07f), Segment(0.1f, 0.64f, 0.1f, 0.3f, 0.07f),
-            Disc(0.26f, 0.74f, 0.08f), Disc(0.48f, 0.74f, 0.08f), Segment(0.66f, 0.58f, 0.86f, 0.58f, 0.06f), Disc(0.88f, 0.58f, 0.05f),
-        ],
+        "trailer" => Trailer(),
         "pause" => [Box(0.37f, 0.5f, 0.07f, 0.25f), Box(0.63f, 0.5f, 0.07f, 0.25f)],
         "menu" => [Segment(0.2f, 0.28f, 0.8f, 0.28f, 0.1f), Segment(0.2f, 0.5f, 0.8f, 0.5f, 0.1f), Segment(0.2f, 0.72f, 0.8f, 0.72f, 0.1f)],
         "highbeam" =>
@@ -134,8 +131,63 @@ public static class HudIcons
         "fuel" => Pump(),
         "charge" => [Segment(0.62f, 0.1f, 0.36f, 0.52f, 0.14f), Segment(0.36f, 0.52f, 0.64f, 0.48f, 0.14f), Segment(0.64f, 0.48f, 0.38f, 0.9f, 0.14f)],
         "empty" => [.. Pump().Select(shape => Cut(shape, Segment(0.12f, 0.88f, 0.88f, 0.12f, 0.22f))), Segment(0.12f, 0.88f, 0.88f, 0.12f, 0.1f)],
+        "info" => [Ring(0.5f, 0.5f, 0.36f, 0.08f), Disc(0.5f, 0.31f, 0.065f), Box(0.5f, 0.6f, 0.055f, 0.15f, 0.03f)],
+        "tow" =>
+        [
+            Segment(0.52f, 0.06f, 0.52f, 0.16f, 0.07f), Ring(0.52f, 0.25f, 0.09f, 0.07f), Segment(0.52f, 0.34f, 0.52f, 0.6f, 0.12f),
+            Arc(0.37f, 0.6f, 0.15f, 0.12f, 0f, 180f), Segment(0.22f, 0.6f, 0.22f, 0.52f, 0.12f),
+            Polygon(new(0.11f, 0.55f), new(0.33f, 0.55f), new(0.22f, 0.4f)),
+        ],
+        "terminate" => [.. Trailer().Select(shape => Cut(shape, Segment(0.14f, 0.88f, 0.86f, 0.12f, 0.22f))), Segment(0.14f, 0.88f, 0.86f, 0.12f, 0.1f)],
+        "gear" => [Cut(Union([Disc(0.5f, 0.5f, 0.25f), .. Teeth(8, 0.2f, 0.37f, 0.13f)]), Disc(0.5f, 0.5f, 0.1f))],
+        "map" =>
+        [
+            Polygon(new(0.1f, 0.28f), new(0.34f, 0.2f), new(0.34f, 0.72f), new(0.1f, 0.8f)),
+            Polygon(new(0.39f, 0.2f), new(0.61f, 0.28f), new(0.61f, 0.8f), new(0.39f, 0.72f)),
+            Polygon(new(0.66f, 0.28f), new(0.9f, 0.2f), new(0.9f, 0.72f), new(0.66f, 0.8f)),
+        ],
+        "player" => [Disc(0.5f, 0.3f, 0.16f), Max(Disc(0.5f, 0.88f, 0.33f), p => p.Y - 0.86f)],
+        "home" =>
+        [
+            Polygon(new(0.5f, 0.14f), new(0.9f, 0.5f), new(0.1f, 0.5f)),
+            Cut(Box(0.5f, 0.66f, 0.27f, 0.2f), Box(0.5f, 0.74f, 0.08f, 0.13f)),
+        ],
         _ => null,
     };
+
+    /// <summary>A box trailer: its body, two wheels and the drawbar.</summary>
+    private static Shape[] Trailer() =>
+    [
+        Segment(0.1f, 0.3f, 0.66f, 0.3f, 0.07f), Segment(0.66f, 0.3f, 0.66f, 0.64f, 0.07f),
+        Segment(0.66f, 0.64f, 0.1f, 0.64f, 0.07f), Segment(0.1f, 0.64f, 0.1f, 0.3f, 0.07f),
+        Disc(0.26f, 0.74f, 0.08f), Disc(0.48f, 0.74f, 0.08f), Segment(0.66f, 0.58f, 0.86f, 0.58f, 0.06f), Disc(0.88f, 0.58f, 0.05f),
+    ];
+
+    /// <summary><paramref name="count"/> rounded teeth around the centre, from <paramref name="inner"/> to <paramref name="outer"/>.</summary>
+    private static IEnumerable<Shape> Teeth(int count, float inner, float outer, float width)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var angle = i * MathF.Tau / count;
+            var (sin, cos) = MathF.SinCos(angle);
+            yield return Segment(0.5f + (cos * inner), 0.5f + (sin * inner), 0.5f + (cos * outer), 0.5f + (sin * outer), width);
+        }
+    }
+
+    /// <summary>Every part of <paramref name="shapes"/> as one shape (so a hole can be cut through all of them).</summary>
+    private static Shape Union(Shape[] shapes) => p =>
+    {
+        var d = float.PositiveInfinity;
+        foreach (var shape in shapes)
+        {
+            d = MathF.Min(d, shape(p));
+        }
+
+        return d;
+    };
+
+    /// <summary>Where both shapes cover.</summary>
+    private static Shape Max(Shape a, Shape b) => p => MathF.Max(a(p), b(p));
 
     /// <summary>A fuel pump: its body with a window, and the hose.</summary>
     private static Shape[] Pump() =>
