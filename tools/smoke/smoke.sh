@@ -62,7 +62,8 @@ mkdir -p "$work/shots"
 # run_game NAME SCRIPT TIMEOUT EXIT_AFTER [SIZE] [DATA]: plays SCRIPT on the data folder $work/DATA-data (DATA
 # defaults to NAME; runs of one DATA share their folder), fails on a non-zero exit or an "[error]" in that
 # folder's log. Extra runs live in tools/smoke/runs/*.sh, sourced in name order after the runs below; each
-# checks its own dumps and shots.
+# checks its own dumps and shots, and may use $work, $root, fail and the script pieces $first_run_setup,
+# $first_play and $first_drive.
 run_game() {
     local name="$1" script="$2" limit="$3" after="$4" size="${5:-1280x720}" data="${6:-$1}"
     LIBGL_ALWAYS_SOFTWARE=1 timeout "$limit" dotnet "$work/app/Tharsa.dll" \
@@ -85,8 +86,8 @@ tap START
 wait 2"
 # A fresh folder's first drive: the set-up, the garage's PLAY, then the driving-mode chooser's SKIP (the default
 # modes).
-first_drive="$first_run_setup
-tap GARAGE
+# (first_play alone is that route from a menu a script has already walked.)
+first_play="tap GARAGE
 wait 1.5
 tap PLAY
 wait 10
@@ -94,6 +95,8 @@ expect-scene Gameplay
 wait 2
 tap SKIP
 wait 1.5"
+first_drive="$first_run_setup
+$first_play"
 cat >"$work/smoke.txt" <<SCRIPT
 # Smoke route: loader, main menu, gameplay on the selected map, back to the menu.
 wait 2

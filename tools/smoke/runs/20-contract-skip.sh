@@ -5,15 +5,7 @@ cat >"$work/skip.txt" <<SCRIPT
 # Take the first yard's first offer, hitch it, put the rig in the destination's yard and skip the parking.
 wait 8
 expect-scene MainMenu
-$first_run_setup
-tap GARAGE
-wait 1.5
-tap PLAY
-wait 8
-expect-scene Gameplay
-wait 2
-tap SKIP
-wait 1.5
+$first_drive
 dev JobPointAhead
 wait 1
 hold Up 4

@@ -21,15 +21,8 @@ screenshot $work/shots/settings-quality.png
 dump $work/more-graphics.json
 tap CLOSE
 wait 1.5
-tap GARAGE
-wait 1.5
-tap PLAY
-wait 10
-expect-scene Gameplay
-wait 2
 # This folder's first drive: the chooser's skip keeps the default modes (tilt steering).
-tap SKIP
-wait 2
+$first_play
 dump $work/more-tilt.json
 key Tab
 wait 1.2
