@@ -27,6 +27,7 @@ public static class MainMenuScene
         ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
         ctx.Create("MainMenuVisitHandler").AddComponent<MainMenuVisitHandler>();
         ctx.Create("PrizeHandler").AddComponent<Career.PrizeHandler>();
+        ctx.Create("SendReview").AddComponent<SendReview>();
         SceneAudio.CreateController(ctx);
 
         var canvas = UiBuild.Canvas(ctx, "MenuCanvas", 0);
