@@ -92,6 +92,12 @@ public sealed partial class MainMenuButtons : Component
 
     public void CloudSave() => OpenMenuPanel("CLOUD", false, panelManager?.panelContentCloudSave);
 
+    /// <summary>The stand-alone "RATE US" panel, as the start rules open it.</summary>
+    public void RateUs() => OpenMenuPanel("RATE US", true, panelManager?.panelContentRateUs);
+
+    /// <summary>The all-achievements prize announcement, as the start rules open it (closable).</summary>
+    public void AchievementPrizeAnnouncer() => OpenMenuPanel("ACHIEVEMENTS", true, panelManager?.PanelContentAchievementPrizeAnnouncer);
+
     public void Quit()
     {
         panelManager?.Show(GameplayPanelType.mediumAdvisor, false, false, false, true, true, true, false, "QUIT", panelManager.panelContentQuit);

@@ -1,4 +1,5 @@
 using Tharsa.Engine.Diagnostics;
+using Tharsa.Engine.Hosting;
 using Tharsa.Engine.Scenes;
 using Tharsa.Game.Core;
 
@@ -28,13 +29,33 @@ public sealed class SendReview : Component
     }
 
     /// <summary>Posts <paramref name="review"/> to the review form; the outcome is logged when it answers.</summary>
-    public void Send(string review)
+    public void Send(string review) => PostThroughServices(Runtime, review);
+
+    /// <summary>
+    /// Sends through the game's review sender, or straight through the services when the sender has gone with
+    /// its scene (the dialogue ends as the menu unloads): a confirmed review is not dropped on the way.
+    /// </summary>
+    public static void Post(GameRuntime runtime, string review)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(review);
+        if (GameManager.Instance?.sendReview is { IsDestroyed: false } sender)
+        {
+            sender.Send(review);
+        }
+        else
+        {
+            PostThroughServices(runtime, review);
+        }
+    }
+
+    private static void PostThroughServices(GameRuntime runtime, string review)
     {
         ArgumentNullException.ThrowIfNull(review);
-        var services = GameServices.Require(Runtime);
-        if (services.reviewPoster is not { } poster)
+        var services = GameServices.Instance is { IsDestroyed: false } live ? live : runtime.IsShutDown ? null : GameServices.Require(runtime);
+        if (services?.reviewPoster is not { } poster)
         {
-            Log.Warning("Review not posted: the services have no review poster.");
+            Log.Warning("Review not posted: the game services are not running; the review stays stored.");
             return;
         }
 
