@@ -50,7 +50,8 @@ public sealed partial class MainMenuButtons : Component
     /// <summary>The back key: one screen back with no panel open, else closes a closable panel.</summary>
     protected override void OnUpdate()
     {
-        if (Runtime.Input.BackPressed)
+        // The game services' own screen takes the back key while it is open.
+        if (Runtime.Input.BackPressed && Tharsa.Services.GameServicesScreen.OpenIn(Runtime) is null)
         {
             BackKey();
         }

@@ -67,6 +67,23 @@ public sealed class ServicesPanels : Component, IStateDumpContributor
             ["reviewLength"] = (manager?.PersistentData?.LoadRateUsReview() ?? string.Empty).Length,
             ["counter"] = rateUs?.Counter,
         };
+
+        var view = content != null ? content.Object.GetComponent<GPGSDisplayer>() : null;
+        var rows = new JsonArray();
+        foreach (var row in view?.Rows ?? [])
+        {
+            rows.Add(new JsonObject { ["id"] = row.AchievementId, ["state"] = row.StateName });
+        }
+
+        dump["achievementsView"] = view is null ? null : new JsonObject
+        {
+            ["page"] = view.PageName,
+            ["initialized"] = view.achivementsInitialized,
+            ["completed"] = view.achievementsCompleted,
+            ["total"] = view.totalAchievements,
+            ["rows"] = rows,
+            ["claimButton"] = view.Header?.ClaimShown ?? false,
+        };
     }
 
     protected override void OnEnable()

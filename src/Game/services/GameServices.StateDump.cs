@@ -48,6 +48,7 @@ public sealed partial class GameServices : IStateDumpContributor
             ["lastStatus"] = last?.Status,
         };
 
+        dump["servicesScreen"] = client?.ScreenShown;
         dump["services"] = new JsonObject
         {
             ["signedIn"] = manager?.GPGSAuthenticated ?? false,

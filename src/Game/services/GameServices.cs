@@ -111,6 +111,7 @@ public sealed partial class GameServices : Component
                 wallClock)
             {
                 Mode = settings.SignIn,
+                ScreenRuntime = Runtime,
             };
             Log.Info($"Services: local game services (sign-in {settings.SignIn}), saved games in '{cloud ?? "memory"}'.");
         }
