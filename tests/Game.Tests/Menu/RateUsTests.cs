@@ -304,6 +304,29 @@ public sealed class RateUsTests : ProfilePanelTest
         Assert.Equal(dialogue.review.Length > 0 ? 1 : 0, Reviews.Reviews.Count);
     }
 
+    [Fact]
+    public void InTheAdvisor_TheDialogueHasNoBackOrClose_MovesItsLinks_AndALikeTurnsTheAdvisorGolden()
+    {
+        StartMenu();
+        Host0.panelContentMainAdvisor ??= PanelContentMainAdvisor.Register(Runtime, MenuData.Load(Runtime.Assets));
+        var advisor = Open<PanelContentMainAdvisor>(() => Host0.Show(GameplayPanelType.largeAdvisor, false, false, false, true, true, true, false, "ADVISOR", Host0.panelContentMainAdvisor));
+        Host.Tick(2);
+        var dialogue = advisor.Object.GetComponentsInChildren<RateUs>().Single();
+
+        Assert.True(dialogue.usedWithAdvisor);
+        Assert.Same(advisor, dialogue.mainPanel);
+        Assert.Null(dialogue.backButton);
+        Assert.Empty(dialogue.closeButtons);
+        Assert.Equal(new Vector2(-202.5f, 3f), dialogue.discordButton!.GetComponent<RectLayout>()!.AnchoredPosition);
+        Assert.Equal(new Vector2(202.5f, 3f), dialogue.writeReviewButton!.GetComponent<RectLayout>()!.AnchoredPosition);
+        Assert.False(advisor.panelIsGolden);
+
+        Tap("positiveAnswerButton");
+
+        Assert.Equal("secondQuestion", dialogue.PageName);
+        Assert.True(advisor.panelIsGolden);
+    }
+
     [Theory]
     [InlineData("firstQuestion")]
     [InlineData("secondQuestion")]
