@@ -111,8 +111,9 @@ public sealed class ReviewFormPoster : IReviewFormPoster, IDisposable
             // The message names the failure and the host, never the body.
             return new ReviewPostOutcome(ReviewPostState.Failed, null, e.Message);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception e)
         {
+            // Whatever else goes wrong on the way is still an outcome: the game hears of it and nothing is lost.
             return new ReviewPostOutcome(ReviewPostState.Failed, null, e.GetType().Name + ": " + e.Message);
         }
     }

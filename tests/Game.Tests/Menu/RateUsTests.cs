@@ -305,6 +305,23 @@ public sealed class RateUsTests : ProfilePanelTest
     }
 
     [Fact]
+    public void SendReview_TakesTheEmptySlot_SendsThroughTheServices_AndLeavesTheSlotWhenDisabled()
+    {
+        StartMenu();
+        var first = Runtime.CreateObject("SendReview").AddComponent<Tharsa.Game.Services.SendReview>();
+        Runtime.CreateObject("SendReview2").AddComponent<Tharsa.Game.Services.SendReview>();
+        Assert.Same(first, Manager.sendReview);
+
+        Tharsa.Game.Services.SendReview.Post(Runtime, "through the sender");
+        first.Enabled = false;
+        Assert.Null(Manager.sendReview);
+        Tharsa.Game.Services.SendReview.Post(Runtime, "straight to the services");
+        Host.Tick(2);
+
+        Assert.Equal(["through the sender", "straight to the services"], Reviews.Reviews);
+    }
+
+    [Fact]
     public void InTheAdvisor_TheDialogueHasNoBackOrClose_MovesItsLinks_AndALikeTurnsTheAdvisorGolden()
     {
         StartMenu();
