@@ -48,4 +48,13 @@ public interface IGameServicesClient
 
     /// <summary>For diagnostics: the best score per leaderboard.</summary>
     IReadOnlyDictionary<string, long> BestScores { get; }
+
+    /// <summary>Opens the platform's leaderboards screen (best score per board; "Not signed in" when signed out).</summary>
+    void ShowLeaderboardsScreen();
+
+    /// <summary>Opens the platform's achievements screen ("DONE" or "OPEN" per achievement; "Not signed in" when signed out).</summary>
+    void ShowAchievementsScreen();
+
+    /// <summary>For diagnostics: "leaderboards" or "achievements" while that screen is open; null otherwise.</summary>
+    string? ScreenShown { get; }
 }

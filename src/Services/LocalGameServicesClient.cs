@@ -208,6 +208,43 @@ public sealed class LocalGameServicesClient : IGameServicesClient
         });
     }
 
+    /// <summary>Where the platform screens are drawn; without it they are only logged.</summary>
+    public Tharsa.Engine.Hosting.GameRuntime? ScreenRuntime { get; set; }
+
+    public string? ScreenShown => ScreenRuntime is { } runtime && GameServicesScreen.OpenIn(runtime) is { } screen
+        ? screen.Title == LeaderboardsTitle ? "leaderboards" : "achievements"
+        : null;
+
+    public const string LeaderboardsTitle = "LEADERBOARDS";
+    public const string AchievementsTitle = "ACHIEVEMENTS";
+
+    public void ShowLeaderboardsScreen()
+    {
+        var lines = !signedIn ? [GameServicesScreen.NotSignedInLine]
+            : BestScores.Count == 0 ? ["No scores yet"]
+            : BestScores.OrderBy(static p => p.Key, StringComparer.Ordinal).Select(static p => p.Key + "   " + p.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Show(LeaderboardsTitle, lines);
+    }
+
+    public void ShowAchievementsScreen()
+    {
+        var states = AchievementStates;
+        var lines = !signedIn ? [GameServicesScreen.NotSignedInLine]
+            : knownAchievements.Select(id => (states.TryGetValue(id, out var done) && done ? "DONE   " : "OPEN   ") + id).ToList();
+        Show(AchievementsTitle, lines);
+    }
+
+    private void Show(string title, IReadOnlyList<string> lines)
+    {
+        if (ScreenRuntime is not { IsShutDown: false } runtime)
+        {
+            Tharsa.Engine.Diagnostics.Log.Info($"Game services: the {title} screen has nowhere to show.");
+            return;
+        }
+
+        GameServicesScreen.Open(runtime, title, lines);
+    }
+
     public SavedGame? PeekSavedGame(string name)
     {
         if (store.Read(name, out var description, out var data) != SavedGameStatus.Success)

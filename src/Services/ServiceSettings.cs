@@ -8,7 +8,7 @@ namespace Tharsa.Services;
 /// The services' settings, read from "settings.json" in the data folder beside the other settings:
 /// "services.signIn" (auto | fail | cancel), "services.cloudFolder" (a folder path; relative paths are taken
 /// from the data folder), "services.ads" (ok | fail-load | fail-show) and "services.timeSource"
-/// (system | sntp:HOST[:PORT]). A missing value takes the default; an unknown one is logged and takes the default.
+/// (system | sntp:HOST[:PORT]) and "services.reviewEndpoint" (an absolute https address). A missing value takes the default; an unknown one is logged and takes the default.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -17,6 +17,7 @@ public sealed class ServiceSettings
     public const string CloudFolderKey = "services.cloudFolder";
     public const string AdsKey = "services.ads";
     public const string TimeSourceKey = "services.timeSource";
+    public const string ReviewEndpointKey = "services.reviewEndpoint";
 
     /// <summary>The default saved-game folder's name inside the data folder.</summary>
     public const string DefaultCloudFolderName = "cloud";
@@ -29,6 +30,35 @@ public sealed class ServiceSettings
     public AdsMode Ads { get; init; } = AdsMode.Ok;
 
     public TimeSourceSetting TimeSource { get; init; } = TimeSourceSetting.System;
+
+    /// <summary>The review form's address (absolute https with a host); null when none is set or the set one was refused.</summary>
+    public Uri? ReviewEndpoint { get; init; }
+
+    /// <summary>Reads a review endpoint: an absolute https address with a host, else null with the reason.</summary>
+    public static Uri? ParseReviewEndpoint(string text, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        problem = string.Empty;
+        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri))
+        {
+            problem = "not an absolute address";
+            return null;
+        }
+
+        if (uri.Scheme != Uri.UriSchemeHttps)
+        {
+            problem = "only https addresses are used";
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.UserInfo))
+        {
+            problem = string.IsNullOrEmpty(uri.Host) ? "the address has no host" : "the address must not carry a user name or password";
+            return null;
+        }
+
+        return uri;
+    }
 
     /// <summary>The saved-game folder to use: the setting (relative to the data folder), else "&lt;data folder&gt;/cloud"; null without either.</summary>
     public string? ResolveCloudFolder(DataFolder? dataFolder)
@@ -119,7 +149,18 @@ public sealed class ServiceSettings
             }
         }
 
-        return new ServiceSettings { SignIn = signIn, Ads = ads, TimeSource = time, CloudFolder = Text(root, CloudFolderKey, source) };
+        Uri? review = null;
+        if (Text(root, ReviewEndpointKey, source) is { } reviewText && reviewText.Trim().Length > 0)
+        {
+            review = ParseReviewEndpoint(reviewText, out var problem);
+            if (review is null)
+            {
+                // The value is not quoted: a mistyped address may carry a form token.
+                Log.Warning($"Setting '{ReviewEndpointKey}' in '{source}' is refused: {problem}; no review is posted.");
+            }
+        }
+
+        return new ServiceSettings { SignIn = signIn, Ads = ads, TimeSource = time, CloudFolder = Text(root, CloudFolderKey, source), ReviewEndpoint = review };
     }
 
     private static bool Is(string value, string expected) => value.Trim().Equals(expected, StringComparison.OrdinalIgnoreCase);

@@ -76,7 +76,7 @@ public class AppCommandLineTests
         Assert.Null(o);
         Assert.True(help);
         var text = output.ToString();
-        Assert.Contains("(wait, key, hold, click, drag, tap, screenshot, expect-scene, dump, dev, quit; see docs/CONTROLS.md)", text, StringComparison.Ordinal);
+        Assert.Contains("(wait, key, hold, click, drag, tap, type, screenshot, expect-scene, dump, dev, quit; see docs/CONTROLS.md)", text, StringComparison.Ordinal);
         foreach (var option in new[] { "--data-dir", "--window", "--headless", "--exit-after", "--screenshot", "--screenshot-after", "--script", "--dev", "--panel-gallery" })
         {
             Assert.Contains(option, text, StringComparison.Ordinal);

@@ -122,6 +122,23 @@ public class HeadlessScriptRunTests : IDisposable
         Assert.True(writer.SeenOnDisk, "a preference set in one frame must be saved by the end of that frame");
     }
 
+    [Theory]
+    [InlineData("type Great <b>game</b> & 100% fun", "Great <b>game</b> & 100% fun")]
+    [InlineData("type \"  two  spaces \"", "  two  spaces ")]
+    [InlineData("type é 漢字 +=%", "é 漢字 +=%")]
+    public void ScriptedRun_TypeStep_DeliversTheTextAsTypedCharacters(string step, string expected)
+    {
+        var script = temp.Write("run.txt", $"dump {temp.PathOf("a.json")}\n{step}\nwait 0.05\ndump {temp.PathOf("b.json")}\nquit\n");
+        var launcher = new GameLauncher(new AppOptions { Headless = true, DataDir = temp.PathOf("data"), ScriptPath = script });
+        var recorder = new TypedTextProbe(() => launcher.Runtime!);
+        launcher.Dump.Add(recorder);
+
+        Assert.Equal(GameLauncher.ExitOk, launcher.Run());
+
+        Assert.Null(launcher.Script!.Failure);
+        Assert.Equal(expected, recorder.Seen);
+    }
+
     [Fact]
     public void ScriptedRun_FromTheLoader_ReachesTheMenuThenGameplayAndBack()
     {
@@ -203,5 +220,22 @@ public class HeadlessScriptRunTests : IDisposable
 
             SeenOnDisk = File.Exists(file) && File.ReadAllText(file).Contains("scriptProbe", StringComparison.Ordinal);
         }
+    }
+
+    /// <summary>On the first dump starts recording the typed text of every frame; later dumps read what came.</summary>
+    private sealed class TypedTextProbe(Func<Engine.Hosting.GameRuntime> runtime) : Engine.Hosting.IStateDumpContributor
+    {
+        private TypedTextRecorder? recorder;
+
+        public string Seen => recorder?.Text.ToString() ?? string.Empty;
+
+        public void ContributeTo(JsonObject dump) => recorder ??= runtime().CreateObject("TypedTextRecorder").AddComponent<TypedTextRecorder>();
+    }
+
+    private sealed class TypedTextRecorder : Engine.Scenes.Component
+    {
+        public System.Text.StringBuilder Text { get; } = new();
+
+        protected override void OnUpdate() => Text.Append(Runtime.Input.TypedText);
     }
 }

@@ -56,7 +56,7 @@ public class ScriptParserTests
     {
         var example = new Dictionary<string, string>
         {
-            ["wait"] = "wait 1", ["key"] = "key Escape", ["hold"] = "hold Up 1", ["click"] = "click 1 1", ["drag"] = "drag 1 1 2 2 0.5", ["tap"] = "tap Play",
+            ["wait"] = "wait 1", ["key"] = "key Escape", ["hold"] = "hold Up 1", ["click"] = "click 1 1", ["drag"] = "drag 1 1 2 2 0.5", ["tap"] = "tap Play", ["type"] = "type Hello",
             ["screenshot"] = "screenshot a.png", ["expect-scene"] = "expect-scene MainMenu", ["dump"] = "dump a.json", ["dev"] = "dev Night", ["quit"] = "quit",
         };
 

@@ -21,6 +21,9 @@ public enum ScriptCommand
     /// <summary>"tap TEXT": the topmost interactable button with that label or object name is tapped.</summary>
     Tap,
 
+    /// <summary>"type TEXT": the characters reach the focused text field in one frame, as typed keys would.</summary>
+    Type,
+
     /// <summary>"screenshot PATH": the drawn frame is saved (window runs only).</summary>
     Screenshot,
 

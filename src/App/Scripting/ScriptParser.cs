@@ -14,7 +14,7 @@ public static class ScriptParser
     public const double MaxSeconds = 3600;
 
     /// <summary>Every step a script may use, as written in a script.</summary>
-    public static IReadOnlyList<string> StepNames { get; } = ["wait", "key", "hold", "click", "drag", "tap", "screenshot", "expect-scene", "dump", "dev", "quit"];
+    public static IReadOnlyList<string> StepNames { get; } = ["wait", "key", "hold", "click", "drag", "tap", "type", "screenshot", "expect-scene", "dump", "dev", "quit"];
 
     private static readonly Dictionary<string, Key> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -118,6 +118,8 @@ public static class ScriptParser
                     EndPoint: new Vector2(Coordinate(parts[2]), Coordinate(parts[3])));
             case "tap":
                 return new ScriptStep(number, line, ScriptCommand.Tap, Argument: Text(rest, "tap TEXT"));
+            case "type":
+                return new ScriptStep(number, line, ScriptCommand.Type, Argument: Text(rest, "type TEXT"));
             case "screenshot":
                 return new ScriptStep(number, line, ScriptCommand.Screenshot, Argument: Text(rest, "screenshot PATH"));
             case "expect-scene":

@@ -195,6 +195,11 @@ public sealed class ScriptRunner : Component
                     yield return Wait.Frames(1);
                     break;
 
+                case ScriptCommand.Type:
+                    input!.Type(step.Argument);
+                    yield return Wait.Frames(2);
+                    break;
+
                 case ScriptCommand.Screenshot:
                     if (Runtime.ScreenCapture is not { } capture)
                     {

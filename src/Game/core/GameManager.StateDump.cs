@@ -79,6 +79,8 @@ public sealed partial class GameManager : IStateDumpContributor
             ["ownedTrucks"] = owned,
             ["avatarsOwned"] = new JsonArray(p.Avatars.Where(static a => a.Owned).Select(static a => (JsonNode)a.Index).ToArray()),
             ["logosOwned"] = new JsonArray(p.Logos.Where(static l => l.Owned).Select(static l => (JsonNode)l.Index).ToArray()),
+            ["rated"] = p.Rated,
+            ["achievementsRewarded"] = p.AchievementsRewarded,
         };
     }
 

@@ -50,7 +50,8 @@ public sealed partial class MainMenuButtons : Component
     /// <summary>The back key: one screen back with no panel open, else closes a closable panel.</summary>
     protected override void OnUpdate()
     {
-        if (Runtime.Input.BackPressed)
+        // The game services' own screen takes the back key while it is open.
+        if (Runtime.Input.BackPressed && Tharsa.Services.GameServicesScreen.OpenIn(Runtime) is null)
         {
             BackKey();
         }
@@ -91,6 +92,12 @@ public sealed partial class MainMenuButtons : Component
     public void PlayerProfile() => OpenMenuPanel("STATS", true, panelManager?.panelContentPlayer);
 
     public void CloudSave() => OpenMenuPanel("CLOUD", false, panelManager?.panelContentCloudSave);
+
+    /// <summary>The stand-alone "RATE US" panel, as the start rules open it.</summary>
+    public void RateUs() => OpenMenuPanel("RATE US", true, panelManager?.panelContentRateUs);
+
+    /// <summary>The all-achievements prize announcement, as the start rules open it (closable).</summary>
+    public void AchievementPrizeAnnouncer() => OpenMenuPanel("ACHIEVEMENTS", true, panelManager?.PanelContentAchievementPrizeAnnouncer);
 
     public void Quit()
     {

@@ -75,7 +75,7 @@ public sealed class MainMenuStartPanel : Component
             return 3;
         }
 
-        var progress = p.LoadRateUsProgress();
+        var progress = RateUs.StoredProgress(p);
         if (profile is { Rated: false } && manager.mainMenuVisits % 3 == 0 && progress is 0 or 2 && Take(4, "rate-us request", panelManager?.panelContentRateUs, out content))
         {
             header = "RATE US";

@@ -65,6 +65,8 @@ public sealed class MenuData
         CheckLink(links.urlTermsAndConditions, "links.urlTermsAndConditions", Breach);
         CheckLink(links.urlDiscordButton, "links.urlDiscordButton", Breach);
         CheckLink(links.urlTikTokButton, "links.urlTikTokButton", Breach);
+        CheckLink(links.googlePlayURL, "links.googlePlayURL", Breach);
+        CheckLink(links.discordURL, "links.discordURL", Breach);
         for (var i = 0; i < links.services.Count; i++)
         {
             CheckLink(links.services[i].privacy, $"links.services[{i}].privacy", Breach);
@@ -138,6 +140,14 @@ public sealed class MenuData
 
         [JsonInclude, JsonRequired]
         public List<ServiceLinks> services = new();
+
+        /// <summary>The store page the rate-us dialogue opens.</summary>
+        [JsonInclude]
+        public string googlePlayURL = string.Empty;
+
+        /// <summary>The community page the rate-us dialogue opens.</summary>
+        [JsonInclude]
+        public string discordURL = string.Empty;
     }
 
     public sealed class ServiceLinks

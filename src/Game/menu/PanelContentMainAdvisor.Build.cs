@@ -39,7 +39,9 @@ public sealed partial class PanelContentMainAdvisor
             c.panels.Add(UiParts.Rect(root, "Page" + Tabs[i], UiParts.Top, new Vector2(0f, -100f), new Vector2(1300f, 400f), UiParts.Top).Object);
         }
 
-        MenuUi.Text(c.panels[0]!, "Welcome", UiParts.Top, new Vector2(0f, -20f), new Vector2(1100f, 300f), data.Text("advisorWelcome"), 40f, HorizontalAlign.Center);
+        MenuUi.Text(c.panels[0]!, "Welcome", UiParts.Top, new Vector2(0f, 0f), new Vector2(1100f, 70f), data.Text("advisorWelcome"), 32f, HorizontalAlign.Center);
+        var dialogue = UiParts.Rect(c.panels[0]!, "RateUs", UiParts.Top, new Vector2(0f, -70f), new Vector2(1300f, 330f), UiParts.Top);
+        RateUs.Build(dialogue.Object, data, usedWithAdvisor: true);
         LinkPage(c, c.panels[1]!, data.Text("privacyText"), "PrivacyPolicy", new StringValue(data.links.urlPrivacyPolicy), data.links.services.Select(s => (s.name, s.privacy)));
         LinkPage(c, c.panels[2]!, data.Text("termsText"), "TermsAndConditions", new StringValue(data.links.urlTermsAndConditions), data.links.services.Select(s => (s.name, s.terms)));
         var community = c.panels[3]!;

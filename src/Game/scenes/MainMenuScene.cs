@@ -27,6 +27,8 @@ public static class MainMenuScene
         ctx.Create("PerformanceManager").AddComponent<PerformanceManager>();
         ctx.Create("MainMenuVisitHandler").AddComponent<MainMenuVisitHandler>();
         ctx.Create("PrizeHandler").AddComponent<Career.PrizeHandler>();
+        ctx.Create("SendReview").AddComponent<SendReview>();
+        ctx.Create("ServicesPanels").AddComponent<ServicesPanels>();
         SceneAudio.CreateController(ctx);
 
         var canvas = UiBuild.Canvas(ctx, "MenuCanvas", 0);
@@ -83,5 +85,6 @@ public static class MainMenuScene
         host.panelContentDummyNotification = PanelContentDummyNotification.Register(runtime);
         host.panelContentCloudSave = PanelContentCloudSave.Register(runtime);
         host.PanelContentAchievementPrizeAnnouncer = PanelContentAchievementPrizeAnnouncer.Register(runtime);
+        host.panelContentRateUs = PanelContentRateUs.Register(runtime, data);
     }
 }

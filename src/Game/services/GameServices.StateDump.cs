@@ -39,6 +39,16 @@ public sealed partial class GameServices : IStateDumpContributor
         }
 
         var time = TimeManager.Instance;
+        var last = reviewPoster?.LastOutcome;
+        dump["reviewPost"] = new JsonObject
+        {
+            ["endpointConfigured"] = reviewPoster?.EndpointConfigured ?? false,
+            ["posts"] = reviewPoster?.Posts ?? 0,
+            ["lastOutcome"] = last?.StateName,
+            ["lastStatus"] = last?.Status,
+        };
+
+        dump["servicesScreen"] = client?.ScreenShown;
         dump["services"] = new JsonObject
         {
             ["signedIn"] = manager?.GPGSAuthenticated ?? false,

@@ -24,6 +24,7 @@ public sealed partial class GameServices : Component
     public IAdvertisingService? ads;
     public IAnalyticsService? analytics;
     public ITimeSource? timeSource;
+    public IReviewFormPoster? reviewPoster;
     public IWallClock? wallClock;
     public ServiceQueue? queue;
     public ServiceSettings? settings;
@@ -43,6 +44,8 @@ public sealed partial class GameServices : Component
     public IWallClock WallClock => wallClock ?? throw NotComposed();
 
     public ServiceQueue Queue => queue ?? throw NotComposed();
+
+    public IReviewFormPoster ReviewPoster => reviewPoster ?? throw NotComposed();
 
     public ServicesData Data => data ?? throw NotComposed();
 
@@ -86,6 +89,7 @@ public sealed partial class GameServices : Component
 
         UnregisterDeveloperOptions();
         queue?.Clear();
+        (reviewPoster as IDisposable)?.Dispose();
         Instance = null;
     }
 
@@ -107,12 +111,14 @@ public sealed partial class GameServices : Component
                 wallClock)
             {
                 Mode = settings.SignIn,
+                ScreenRuntime = Runtime,
             };
             Log.Info($"Services: local game services (sign-in {settings.SignIn}), saved games in '{cloud ?? "memory"}'.");
         }
 
         ads ??= new LocalAdvertisingService(Runtime, queue, settings.Ads);
         analytics ??= new LocalAnalyticsService(folder?.PathOf(LocalAnalyticsService.FileName), queue, wallClock);
+        reviewPoster ??= new ReviewFormPoster(settings.ReviewEndpoint, queue);
         timeSource ??= settings.TimeSource.IsSystem
             ? new SystemTimeSource(wallClock)
             : new SntpTimeSource(settings.TimeSource.SntpHost!, settings.TimeSource.SntpPort, queue);

@@ -167,4 +167,18 @@ public sealed class ScriptedGameServicesClient : IGameServicesClient
 
     public SavedGame? PeekSavedGame(string name) =>
         slots.TryGetValue(name, out var slot) ? new SavedGame(name, slot.Description, slot.Data.Length) : null;
+
+    public string? ScreenShown { get; set; }
+
+    public void ShowLeaderboardsScreen()
+    {
+        Calls.Add("ShowLeaderboardsScreen");
+        ScreenShown = "leaderboards";
+    }
+
+    public void ShowAchievementsScreen()
+    {
+        Calls.Add("ShowAchievementsScreen");
+        ScreenShown = "achievements";
+    }
 }

@@ -156,6 +156,8 @@ public sealed class MenuScreenTests : MenuTest
     [InlineData(7, false, 2, 5)]
     [InlineData(6, true, 0, 5)]
     [InlineData(6, false, 1, 5)]
+    [InlineData(6, false, 7, 4)] // a stored progress outside 0..2 counts as 0
+    [InlineData(6, false, -3, 4)]
     public void StartRules_RateUsByVisitsRatedAndProgress_PicksTheRule(int visits, bool rated, int progress, int rule)
     {
         ToMainScreen();

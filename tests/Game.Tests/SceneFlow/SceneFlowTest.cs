@@ -31,6 +31,8 @@ public abstract class SceneFlowTest : IDisposable
         Prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
         // ...and the achievements prize announcement.
         Prefs.SetInt(PersistentData.AchievementsPrizeAnnouncedKey, 1);
+        // ...and who has answered the rate-us request (every third menu visit would bring it up).
+        Prefs.SetInt(PersistentData.UpdateVersion() + PersistentData.RateUsProgressKey, 1);
         // A driver who has been through the first drive's mode chooser; its own tests take the mark away.
         Prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
         Restart(DefaultMemoryMB, start: false);

@@ -26,6 +26,7 @@ public abstract class ServicesTest : GameTest
         Ads = new ScriptedAdvertisingService(Queue);
         Analytics = new ScriptedAnalyticsService(Queue);
         Time = new ScriptedTimeSource(Queue) { UnixSeconds = 1_935_817_689L };
+        Reviews = new ScriptedReviewPoster(Queue);
         ConfigureOnBuild = m =>
         {
             m.debug = true;
@@ -47,6 +48,8 @@ public abstract class ServicesTest : GameTest
     protected ScriptedAnalyticsService Analytics { get; }
 
     protected ScriptedTimeSource Time { get; }
+
+    protected ScriptedReviewPoster Reviews { get; }
 
     protected FixedClock Wall { get; } = new();
 
@@ -93,6 +96,7 @@ public abstract class ServicesTest : GameTest
         hub.ads = Ads;
         hub.analytics = Analytics;
         hub.timeSource = Time;
+        hub.reviewPoster = Reviews;
         hub.wallClock = Wall;
         if (WithKeptManagers)
         {

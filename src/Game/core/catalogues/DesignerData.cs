@@ -142,7 +142,18 @@ public sealed class DesignerData
         return ranks;
     }
 
-    public AchievementDatas LoadAchievements() => Load<AchievementDatas>(AchievementsPath);
+    /// <summary>data/achievements.json, checked against the game services' identifiers (data/services.json).</summary>
+    public AchievementDatas LoadAchievements()
+    {
+        var catalogue = Load<AchievementDatas>(AchievementsPath);
+        var ids = Tharsa.Game.Services.ServicesData.Load(assets).AllAchievements;
+        foreach (var (field, problem) in AchievementCatalogCheck.CheckAndMend(catalogue, ids))
+        {
+            Error(AchievementsPath, field, problem);
+        }
+
+        return catalogue;
+    }
 
     /// <summary>
     /// The daily-reward table: at least one card, an entry for every card, at most three prizes a day, and for

@@ -134,6 +134,13 @@ public sealed partial class PlayerData
         Save(save);
     }
 
+    /// <summary>Developer runs: the profile counts as not rated again, so the rate-us dialogue asks anew.</summary>
+    public void ClearRated(bool save)
+    {
+        rated = false;
+        Save(save);
+    }
+
     public void AchivementRewarded(bool save)
     {
         achievementsRewarded = true;

@@ -43,6 +43,7 @@ public static class PlayerPanelTemplate
 
         content.ranking = Ranking(tabs[0]!);
         content.playerStats = Stats(tabs[1]!);
+        GPGSDisplayer.Build(content, tabs[1]!);
         content.playerInfo = Info(tabs[2]!);
     }
 
