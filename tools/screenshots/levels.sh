@@ -19,7 +19,7 @@ for pair in ${SHOT_LEVELS:-0:Low 1:Medium 2:High}; do
     n="${pair%%:*}"; level="${pair##*:}"
     data="$work/data-$level"; mkdir -p "$data"
     cat >"$data/preferences.json" <<JSON
-{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n }, "GameplayVisits": { "t": "i", "v": 1 }, "MainMenuVisits": { "t": "i", "v": 1 }, "PanelContentNewContentSecond": { "t": "i", "v": 1 } } }
+{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n }, "GameplayVisits": { "t": "i", "v": 1 }, "MainMenuVisits": { "t": "i", "v": 1 }, "PanelContentNewContentSecond": { "t": "i", "v": 1 }, "AchievementsPrizeAnnounced": { "t": "i", "v": 1 } } }
 JSON
     cat >"$work/script-$level.txt" <<SCRIPT
 wait 8
