@@ -17,7 +17,7 @@ public sealed class RaylibUiPainter : IUiPainter
     private readonly TextureCache textures;
     private readonly RenderTargetCache targets;
     private readonly TextLayoutCache layouts;
-    private readonly List<UiRect> clips = new();
+    private readonly ClipTracker clips = new();
     private readonly UiAtlas atlas;
     private readonly SmoothShapes shapes;
     private int screenWidth;
@@ -48,6 +48,7 @@ public sealed class RaylibUiPainter : IUiPainter
         var roundness = Roundness(rect, cornerRadius);
         if (rotationDegrees == 0f || !float.IsFinite(rotationDegrees))
         {
+            Clip(rect);
             if (roundness > 0f)
             {
                 shapes.FillRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), c);
@@ -61,6 +62,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         var center = rect.Center;
+        Clip(Turned(rect, rotationDegrees));
         if (roundness <= 0f)
         {
             Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotationDegrees, c);
@@ -86,9 +88,13 @@ public sealed class RaylibUiPainter : IUiPainter
         var c = RaylibColors.ToRaylib(color);
         if (cornerRadius <= 0f)
         {
+            Clip(rect);
             Raylib_cs.Raylib.DrawRectangleLinesEx(ToRaylib(rect), thickness, c);
             return;
         }
+
+        // A rounded outline's outer fade reaches half a pixel past the rectangle.
+        Clip(new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f));
 
         shapes.StrokeRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), thickness, c);
     }
@@ -143,6 +149,7 @@ public sealed class RaylibUiPainter : IUiPainter
         PrimitiveCount++;
         var center = rect.Center;
         var rotation = float.IsFinite(rotationDegrees) ? rotationDegrees : 0f;
+        Clip(rotation == 0f ? rect : Turned(rect, rotation));
         Raylib_cs.Raylib.DrawTexturePro(texture, src, new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, RaylibColors.ToRaylib(tint));
     }
 
@@ -162,6 +169,8 @@ public sealed class RaylibUiPainter : IUiPainter
         var src = layout.Source;
         var dst = layout.Placement;
         var scale = layout.ScaleFor(size);
+        var ink = layout.Ink;
+        Clip(new UiRect(origin.X + (ink.X * scale), origin.Y + (ink.Y * scale), ink.Width * scale, ink.Height * scale));
         for (var i = 0; i < src.Length; i++)
         {
             var d = dst[i];
@@ -179,30 +188,10 @@ public sealed class RaylibUiPainter : IUiPainter
         return layouts.Get(text, size, bold).SizeAt(size);
     }
 
-    public void PushClip(UiRect rect)
-    {
-        var clip = clips.Count > 0 ? clips[^1].Intersect(rect) : rect.Intersect(new UiRect(0f, 0f, screenWidth, screenHeight));
-        clips.Add(clip);
-        Scissor(clip);
-    }
+    // Clips take effect lazily: see ClipTracker. Each primitive asks for the scissor it needs before it is drawn.
+    public void PushClip(UiRect rect) => clips.Push(rect);
 
-    public void PopClip()
-    {
-        if (clips.Count == 0)
-        {
-            return;
-        }
-
-        clips.RemoveAt(clips.Count - 1);
-        if (clips.Count > 0)
-        {
-            Scissor(clips[^1]);
-        }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-    }
+    public void PopClip() => clips.Pop();
 
     /// <summary>Starts a frame of UI on a screen of the given size.</summary>
     internal void Begin(int width, int height)
@@ -210,7 +199,7 @@ public sealed class RaylibUiPainter : IUiPainter
         screenWidth = width;
         screenHeight = height;
         PrimitiveCount = 0;
-        clips.Clear();
+        clips.Begin(width, height);
 
         // Flat shapes face either way; the 3D pass's back-face culling would drop some of their triangles.
         Rlgl.DrawRenderBatchActive();
@@ -223,24 +212,47 @@ public sealed class RaylibUiPainter : IUiPainter
     /// <summary>Ends the frame, closing any clip an overlay left open.</summary>
     internal void End()
     {
-        if (clips.Count > 0)
+        if (clips.Applied is not null)
         {
-            clips.Clear();
             Raylib_cs.Raylib.EndScissorMode();
         }
+
+        clips.Begin(0f, 0f);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
     }
 
-    private static void Scissor(UiRect r)
+    /// <summary>Sets the scissor a primitive covering <paramref name="bounds"/> needs, if it differs from the one on.</summary>
+    private void Clip(UiRect bounds)
     {
-        var x = (int)MathF.Floor(r.X);
-        var y = (int)MathF.Floor(r.Y);
-        var w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y);
-        Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
+        if (!clips.Prepare(bounds, out var scissor))
+        {
+            return;
+        }
+
+        if (scissor is { } r)
+        {
+            // Already whole pixels.
+            Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>The upright box around <paramref name="rect"/> turned by <paramref name="degrees"/> about its centre.</summary>
+    private static UiRect Turned(UiRect rect, float degrees)
+    {
+        var radians = degrees * (MathF.PI / 180f);
+        var cos = MathF.Abs(MathF.Cos(radians));
+        var sin = MathF.Abs(MathF.Sin(radians));
+        var w = (rect.Width * cos) + (rect.Height * sin);
+        var h = (rect.Width * sin) + (rect.Height * cos);
+        var c = rect.Center;
+        return new UiRect(c.X - (w / 2f), c.Y - (h / 2f), w, h);
     }
 
     private static bool Drawable(UiRect r) =>

@@ -101,12 +101,30 @@ internal sealed unsafe class TextLayoutCache
         }
 
         width = MathF.Max(width, x);
-        return new TextLayout(texture, src.ToArray(), dst.ToArray(), width, lines, size);
+        var ink = default(Rectangle);
+        if (dst.Count > 0)
+        {
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            foreach (var d in dst)
+            {
+                left = MathF.Min(left, d.X);
+                top = MathF.Min(top, d.Y);
+                right = MathF.Max(right, d.X + d.Width);
+                bottom = MathF.Max(bottom, d.Y + d.Height);
+            }
+
+            ink = new Rectangle(left, top, right - left, bottom - top);
+        }
+
+        return new TextLayout(texture, src.ToArray(), dst.ToArray(), width, lines, size, ink);
     }
 
     /// <summary>One laid-out string: atlas rectangles and where they go relative to the top-left corner, at the font's base size.</summary>
-    internal sealed class TextLayout(Texture2D atlas, Rectangle[] source, Rectangle[] placement, float width, int lines, float baseSize)
+    internal sealed class TextLayout(Texture2D atlas, Rectangle[] source, Rectangle[] placement, float width, int lines, float baseSize, Rectangle ink)
     {
+        /// <summary>The box around every glyph quad, relative to the top-left corner, at the font's base size.</summary>
+        public Rectangle Ink { get; } = ink;
+
         public Texture2D Atlas { get; } = atlas;
 
         public Rectangle[] Source { get; } = source;
