@@ -9,27 +9,26 @@ namespace Tharsa.Engine.Raylib;
 
 /// <summary>
 /// Draws the UI through Raylib in screen pixels, shapes and glyphs from one texture (<see cref="UiAtlas"/>) so they batch: rounded rectangles with smooth edges (see <see cref="SmoothShapes"/>), pictures (uploaded from their
-/// pixels, re-uploaded when their version changes, bilinear), render-target pictures, TTF text from
-/// cached layouts, and nested scissor clips.
+/// pixels, re-uploaded when their version changes, bilinear), render-target pictures, TTF text laid out as it is drawn (nothing stored, so new texts allocate nothing), and nested scissor clips.
 /// </summary>
 public sealed class RaylibUiPainter : IUiPainter
 {
     private readonly TextureCache textures;
     private readonly RenderTargetCache targets;
-    private readonly TextLayoutCache layouts;
+    private readonly FontSet fonts;
     private readonly ClipTracker clips = new();
     private readonly UiAtlas atlas;
     private readonly SmoothShapes shapes;
     private int screenWidth;
     private int screenHeight;
 
-    internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, TextLayoutCache layouts, UiAtlas atlas)
+    internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, FontSet fonts, UiAtlas atlas)
     {
         this.atlas = atlas;
         shapes = new SmoothShapes(atlas);
         this.textures = textures;
         this.targets = targets;
-        this.layouts = layouts;
+        this.fonts = fonts;
     }
 
     /// <summary>Draw calls-worth of UI primitives issued this frame (rectangles, pictures, strings).</summary>
@@ -161,20 +160,33 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         PrimitiveCount++;
-        var layout = layouts.Get(text, size, bold);
 
         // Whole pixels keep glyph edges where the atlas put them.
         var origin = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         var tint = RaylibColors.ToRaylib(color);
-        var src = layout.Source;
-        var dst = layout.Placement;
-        var scale = layout.ScaleFor(size);
-        var ink = layout.Ink;
-        Clip(new UiRect(origin.X + (ink.X * scale), origin.Y + (ink.Y * scale), ink.Width * scale, ink.Height * scale));
-        for (var i = 0; i < src.Length; i++)
+        var glyphs = new GlyphWalker(text, size, bold, fonts, atlas);
+        var scale = glyphs.ScaleFor(size);
+
+        // A first walk finds the box the glyph quads cover, for the clip.
+        var ink = glyphs;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        while (ink.Next(out _, out var d))
         {
-            var d = dst[i];
-            Raylib_cs.Raylib.DrawTexturePro(layout.Atlas, src[i], new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
+            left = MathF.Min(left, d.X);
+            top = MathF.Min(top, d.Y);
+            right = MathF.Max(right, d.X + d.Width);
+            bottom = MathF.Max(bottom, d.Y + d.Height);
+        }
+
+        if (left > right)
+        {
+            return;
+        }
+
+        Clip(new UiRect(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale));
+        while (glyphs.Next(out var s, out var d))
+        {
+            Raylib_cs.Raylib.DrawTexturePro(glyphs.Texture, s, new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
         }
     }
 
@@ -185,7 +197,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return Vector2.Zero;
         }
 
-        return layouts.Get(text, size, bold).SizeAt(size);
+        return new GlyphWalker(text, size, bold, fonts, atlas).SizeAt(size);
     }
 
     // Clips take effect lazily: see ClipTracker. Each primitive asks for the scissor it needs before it is drawn.
