@@ -97,7 +97,7 @@ public sealed partial class RaylibRenderer
         // Nearest first, so the depth test turns away hidden pixels before they are shaded.
         if (SortOpaque)
         {
-            opaqueDraws.Sort(NearestFirst.Instance);
+            opaqueDraws.Sort(NearestFirst);
         }
 
         for (var i = 0; i < opaqueDraws.Count; i++)
@@ -116,7 +116,7 @@ public sealed partial class RaylibRenderer
 
         if (transparentDraws.Count > 0)
         {
-            transparentDraws.Sort(FarthestFirst.Instance);
+            transparentDraws.Sort(FarthestFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (var i = 0; i < transparentDraws.Count; i++)
@@ -392,19 +392,9 @@ public sealed partial class RaylibRenderer
     /// <summary>One material slot of one renderer, waiting to be drawn; <paramref name="Lights"/> is a bit per picked light that reaches it.</summary>
     private readonly record struct SceneDraw(RlMesh[] Chunks, Matrix4x4 Matrix, DrawState State, bool Mirrored, int Lights, float SqrDistance);
 
-    /// <summary>Farthest first, without allocating a comparison wrapper each frame.</summary>
-    private sealed class FarthestFirst : IComparer<SceneDraw>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(SceneDraw a, SceneDraw b) => b.SqrDistance.CompareTo(a.SqrDistance);
-    }
+    // Sorting through an IComparer wraps its Compare in a new delegate on every call; kept delegates do not allocate.
+    private static readonly Comparison<SceneDraw> FarthestFirst = static (a, b) => b.SqrDistance.CompareTo(a.SqrDistance);
 
     /// <summary>Nearest first; equal distances keep no particular order.</summary>
-    private sealed class NearestFirst : IComparer<SceneDraw>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(SceneDraw a, SceneDraw b) => a.SqrDistance.CompareTo(b.SqrDistance);
-    }
+    private static readonly Comparison<SceneDraw> NearestFirst = static (a, b) => a.SqrDistance.CompareTo(b.SqrDistance);
 }

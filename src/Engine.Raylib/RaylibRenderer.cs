@@ -49,7 +49,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
         fonts = new FontSet(fontFolder);
         uiAtlas = new UiAtlas(fonts);
-        Painter = new RaylibUiPainter(textures, targets, new TextLayoutCache(fonts, uiAtlas), uiAtlas);
+        Painter = new RaylibUiPainter(textures, targets, fonts, uiAtlas);
         sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         exposure = new ExposureProgram(ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment(fxaa: false)));
         exposureSmoothed = new ExposureProgram(ShaderProgram.Load("exposure with FXAA", null, ShaderSources.ExposureFragment(fxaa: true)));

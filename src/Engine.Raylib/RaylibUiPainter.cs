@@ -9,27 +9,26 @@ namespace Tharsa.Engine.Raylib;
 
 /// <summary>
 /// Draws the UI through Raylib in screen pixels, shapes and glyphs from one texture (<see cref="UiAtlas"/>) so they batch: rounded rectangles with smooth edges (see <see cref="SmoothShapes"/>), pictures (uploaded from their
-/// pixels, re-uploaded when their version changes, bilinear), render-target pictures, TTF text from
-/// cached layouts, and nested scissor clips.
+/// pixels, re-uploaded when their version changes, bilinear), render-target pictures, TTF text laid out as it is drawn (nothing stored, so new texts allocate nothing), and nested scissor clips.
 /// </summary>
 public sealed class RaylibUiPainter : IUiPainter
 {
     private readonly TextureCache textures;
     private readonly RenderTargetCache targets;
-    private readonly TextLayoutCache layouts;
-    private readonly List<UiRect> clips = new();
+    private readonly FontSet fonts;
+    private readonly ClipTracker clips = new();
     private readonly UiAtlas atlas;
     private readonly SmoothShapes shapes;
     private int screenWidth;
     private int screenHeight;
 
-    internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, TextLayoutCache layouts, UiAtlas atlas)
+    internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, FontSet fonts, UiAtlas atlas)
     {
         this.atlas = atlas;
         shapes = new SmoothShapes(atlas);
         this.textures = textures;
         this.targets = targets;
-        this.layouts = layouts;
+        this.fonts = fonts;
     }
 
     /// <summary>Draw calls-worth of UI primitives issued this frame (rectangles, pictures, strings).</summary>
@@ -48,6 +47,7 @@ public sealed class RaylibUiPainter : IUiPainter
         var roundness = Roundness(rect, cornerRadius);
         if (rotationDegrees == 0f || !float.IsFinite(rotationDegrees))
         {
+            Clip(rect);
             if (roundness > 0f)
             {
                 shapes.FillRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), c);
@@ -61,6 +61,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         var center = rect.Center;
+        Clip(Turned(rect, rotationDegrees));
         if (roundness <= 0f)
         {
             Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotationDegrees, c);
@@ -86,9 +87,13 @@ public sealed class RaylibUiPainter : IUiPainter
         var c = RaylibColors.ToRaylib(color);
         if (cornerRadius <= 0f)
         {
+            Clip(rect);
             Raylib_cs.Raylib.DrawRectangleLinesEx(ToRaylib(rect), thickness, c);
             return;
         }
+
+        // A rounded outline's outer fade reaches half a pixel past the rectangle.
+        Clip(new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f));
 
         shapes.StrokeRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), thickness, c);
     }
@@ -143,6 +148,7 @@ public sealed class RaylibUiPainter : IUiPainter
         PrimitiveCount++;
         var center = rect.Center;
         var rotation = float.IsFinite(rotationDegrees) ? rotationDegrees : 0f;
+        Clip(rotation == 0f ? rect : Turned(rect, rotation));
         Raylib_cs.Raylib.DrawTexturePro(texture, src, new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, RaylibColors.ToRaylib(tint));
     }
 
@@ -154,18 +160,33 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         PrimitiveCount++;
-        var layout = layouts.Get(text, size, bold);
 
         // Whole pixels keep glyph edges where the atlas put them.
         var origin = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         var tint = RaylibColors.ToRaylib(color);
-        var src = layout.Source;
-        var dst = layout.Placement;
-        var scale = layout.ScaleFor(size);
-        for (var i = 0; i < src.Length; i++)
+        var glyphs = new GlyphWalker(text, size, bold, fonts, atlas);
+        var scale = glyphs.ScaleFor(size);
+
+        // A first walk finds the box the glyph quads cover, for the clip.
+        var ink = glyphs;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        while (ink.Next(out _, out var d))
         {
-            var d = dst[i];
-            Raylib_cs.Raylib.DrawTexturePro(layout.Atlas, src[i], new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
+            left = MathF.Min(left, d.X);
+            top = MathF.Min(top, d.Y);
+            right = MathF.Max(right, d.X + d.Width);
+            bottom = MathF.Max(bottom, d.Y + d.Height);
+        }
+
+        if (left > right)
+        {
+            return;
+        }
+
+        Clip(new UiRect(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale));
+        while (glyphs.Next(out var s, out var d))
+        {
+            Raylib_cs.Raylib.DrawTexturePro(glyphs.Texture, s, new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
         }
     }
 
@@ -176,33 +197,13 @@ public sealed class RaylibUiPainter : IUiPainter
             return Vector2.Zero;
         }
 
-        return layouts.Get(text, size, bold).SizeAt(size);
+        return new GlyphWalker(text, size, bold, fonts, atlas).SizeAt(size);
     }
 
-    public void PushClip(UiRect rect)
-    {
-        var clip = clips.Count > 0 ? clips[^1].Intersect(rect) : rect.Intersect(new UiRect(0f, 0f, screenWidth, screenHeight));
-        clips.Add(clip);
-        Scissor(clip);
-    }
+    // Clips take effect lazily: see ClipTracker. Each primitive asks for the scissor it needs before it is drawn.
+    public void PushClip(UiRect rect) => clips.Push(rect);
 
-    public void PopClip()
-    {
-        if (clips.Count == 0)
-        {
-            return;
-        }
-
-        clips.RemoveAt(clips.Count - 1);
-        if (clips.Count > 0)
-        {
-            Scissor(clips[^1]);
-        }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-    }
+    public void PopClip() => clips.Pop();
 
     /// <summary>Starts a frame of UI on a screen of the given size.</summary>
     internal void Begin(int width, int height)
@@ -210,7 +211,7 @@ public sealed class RaylibUiPainter : IUiPainter
         screenWidth = width;
         screenHeight = height;
         PrimitiveCount = 0;
-        clips.Clear();
+        clips.Begin(width, height);
 
         // Flat shapes face either way; the 3D pass's back-face culling would drop some of their triangles.
         Rlgl.DrawRenderBatchActive();
@@ -223,24 +224,47 @@ public sealed class RaylibUiPainter : IUiPainter
     /// <summary>Ends the frame, closing any clip an overlay left open.</summary>
     internal void End()
     {
-        if (clips.Count > 0)
+        if (clips.Applied is not null)
         {
-            clips.Clear();
             Raylib_cs.Raylib.EndScissorMode();
         }
+
+        clips.Begin(0f, 0f);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
     }
 
-    private static void Scissor(UiRect r)
+    /// <summary>Sets the scissor a primitive covering <paramref name="bounds"/> needs, if it differs from the one on.</summary>
+    private void Clip(UiRect bounds)
     {
-        var x = (int)MathF.Floor(r.X);
-        var y = (int)MathF.Floor(r.Y);
-        var w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y);
-        Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
+        if (!clips.Prepare(bounds, out var scissor))
+        {
+            return;
+        }
+
+        if (scissor is { } r)
+        {
+            // Already whole pixels.
+            Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>The upright box around <paramref name="rect"/> turned by <paramref name="degrees"/> about its centre.</summary>
+    private static UiRect Turned(UiRect rect, float degrees)
+    {
+        var radians = degrees * (MathF.PI / 180f);
+        var cos = MathF.Abs(MathF.Cos(radians));
+        var sin = MathF.Abs(MathF.Sin(radians));
+        var w = (rect.Width * cos) + (rect.Height * sin);
+        var h = (rect.Width * sin) + (rect.Height * cos);
+        var c = rect.Center;
+        return new UiRect(c.X - (w / 2f), c.Y - (h / 2f), w, h);
     }
 
     private static bool Drawable(UiRect r) =>

@@ -58,17 +58,23 @@ public sealed class ServiceQueue
     /// </summary>
     public void Pump()
     {
+        // Pumped every frame and usually nothing is due: no list and no closure until something is.
         List<Entry>? due = null;
         lock (gate)
         {
             var frame = clock.FrameCount;
             var now = clock.RealTimeAsDouble;
+            var kept = 0;
             for (var i = 0; i < pending.Count; i++)
             {
                 var e = pending[i];
                 if (e.PostedFrame < frame && e.DueRealTime <= now)
                 {
                     (due ??= new List<Entry>()).Add(e);
+                }
+                else
+                {
+                    pending[kept++] = e;
                 }
             }
 
@@ -77,7 +83,7 @@ public sealed class ServiceQueue
                 return;
             }
 
-            pending.RemoveAll(e => due.Contains(e));
+            pending.RemoveRange(kept, pending.Count - kept);
         }
 
         due.Sort(static (a, b) => a.DueRealTime != b.DueRealTime ? a.DueRealTime.CompareTo(b.DueRealTime) : a.Sequence.CompareTo(b.Sequence));

@@ -17,8 +17,12 @@ try
     var folder = new DataFolder(dataDir);
     folder.EnsureExists();
     var prefs = PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName));
-    // A driver who has chosen the driving modes already: the first drive's chooser would stop the time.
-    prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
+    // A returning driver: the first-run set-up, the start announcements and the first drive's mode chooser
+    // would otherwise stand in the way.
+    prefs.SetInt(PersistentData.MainMenuVisitsKey, 3);
+    prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
+    prefs.SetInt(PersistentData.GameplayVisitsKey, 3);
+    prefs.SetInt(PersistentData.AchievementsPrizeAnnouncedKey, 1);
     var runtime = new GameRuntime { DataFolder = folder, Preferences = prefs };
     using var host = new HeadlessHost(runtime);
     runtime.SceneLoads.LoadAsync(GameScenes.RegisterAll(runtime));
@@ -29,19 +33,9 @@ try
     }
 
     host.Advance(1.5);
-    // PLAY sits in the garage: GARAGE first, a second for the screens to slide, then PLAY.
-    var garage = runtime.FindAll<Button>().FirstOrDefault(b => string.Equals(b.LabelText, "GARAGE", StringComparison.OrdinalIgnoreCase));
-    if (garage is null || !garage.Click())
+    if (!PressPlay(host, runtime))
     {
-        Console.Error.WriteLine("No GARAGE button to press.");
-        return 1;
-    }
-
-    host.Advance(1);
-    var play = runtime.FindAll<Button>().FirstOrDefault(b => string.Equals(b.LabelText, "Play", StringComparison.OrdinalIgnoreCase));
-    if (play is null || !play.Click())
-    {
-        Console.Error.WriteLine("No Play button to press.");
+        Console.Error.WriteLine("No way from the menu to PLAY.");
         return 1;
     }
 
@@ -57,6 +51,7 @@ try
 
     var samples = new double[Frames];
     var watch = new Stopwatch();
+    var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     for (var i = 0; i < Frames; i++)
     {
         watch.Restart();
@@ -64,9 +59,11 @@ try
         samples[i] = watch.Elapsed.TotalMilliseconds;
     }
 
+    var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Frames;
+
     Array.Sort(samples);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"headless gameplay frame (truck driving, {runtime.ComponentCount} components): median {samples[Frames / 2]:0.000} ms, p95 {samples[(int)(Frames * 0.95)]:0.000} ms (target: under 2 ms)"));
+        $"headless gameplay frame (truck driving, {runtime.ComponentCount} components): median {samples[Frames / 2]:0.000} ms, p95 {samples[(int)(Frames * 0.95)]:0.000} ms (target: under 2 ms); {bytesPerFrame:0.0} bytes allocated per frame (saves to the preference file included)"));
     return 0;
 }
 finally
@@ -78,6 +75,48 @@ finally
     catch (IOException)
     {
     }
+}
+
+// PLAY sits in the garage: GARAGE first; the garage may open on a truck the profile does not own (no PLAY),
+// so step on to one it owns.
+static bool PressPlay(HeadlessHost host, GameRuntime runtime)
+{
+    for (var attempt = 0; attempt < 40; attempt++)
+    {
+        Button? play = null, garage = null, next = null;
+        foreach (var button in runtime.FindAll<Button>())
+        {
+            if (!button.IsInteractable())
+            {
+                continue;
+            }
+
+            var label = button.LabelText.Trim();
+            if (button.Name == "NextVehicle")
+            {
+                next = button;
+            }
+
+            if (label is "PLAY" or "Play")
+            {
+                play = button;
+            }
+            else if (label == "GARAGE")
+            {
+                garage = button;
+            }
+        }
+
+        if (play is not null && play.Click())
+        {
+            return true;
+        }
+
+        (play is null ? next ?? garage : null)?.Click();
+        host.Advance(0.5);
+    }
+
+    return false;
 }
 
 internal sealed class DropSink : ILogSink

@@ -14,11 +14,22 @@ public static class LevelProcess
     public const string FloorOption = "--run-floor";
     public const string ResultPrefix = "BENCH-RESULT ";
 
+    private const string NoResult = "the run printed no result";
+
     /// <summary>Runs one level in a child process; a failed run comes back with <see cref="LevelResult.Failure"/> set.</summary>
     public static LevelResult Run(string level, BenchOptions options, double timeoutSeconds)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(level);
         var json = RunChild([ChildOption, level, JsonSerializer.Serialize(options)], timeoutSeconds, out var failure);
+        for (var retry = 0; json is null && failure is not null && failure.StartsWith(NoResult, StringComparison.Ordinal) && retry < 2; retry++)
+        {
+            // On a shared machine the virtual display now and then refuses a window; a run that never
+            // started is tried again rather than leaving its level out.
+            Console.Error.WriteLine($"{level}: {failure}; trying again.");
+            Thread.Sleep(2000);
+            json = RunChild([ChildOption, level, JsonSerializer.Serialize(options)], timeoutSeconds, out failure);
+        }
+
         if (json is null)
         {
             return new LevelResult { Level = level, Capped = options.Capped, Msaa = options.Msaa, Size = options.Size, Failure = failure };
@@ -82,7 +93,7 @@ public static class LevelProcess
         }
 
         process.WaitForExit();
-        failure = json is null ? $"the run printed no result (exit code {process.ExitCode})" : null;
+        failure = json is null ? $"{NoResult} (exit code {process.ExitCode})" : null;
         return json;
     }
 }

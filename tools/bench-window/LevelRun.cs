@@ -85,8 +85,12 @@ public sealed class LevelRun
             var prefs = PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName));
             prefs.SetInt(PersistentData.DeviceLevelKey, (int)level);
             prefs.SetInt(PersistentData.DefaultDeviceLevelKey, (int)level);
-            // A driver who has chosen the driving modes already: the first drive's chooser would stop the time.
-            prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
+            // A returning driver: the first-run set-up, the start announcements and the first drive's mode
+            // chooser would otherwise stand in front of the showroom and stop the time in gameplay.
+            prefs.SetInt(PersistentData.MainMenuVisitsKey, 3);
+            prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
+            prefs.SetInt(PersistentData.GameplayVisitsKey, 3);
+            prefs.SetInt(PersistentData.AchievementsPrizeAnnouncedKey, 1);
             prefs.Save();
 
             app = new FrameCapSwitch(new AppServices(), options.Capped);

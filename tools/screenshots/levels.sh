@@ -19,7 +19,7 @@ for pair in ${SHOT_LEVELS:-0:Low 1:Medium 2:High}; do
     n="${pair%%:*}"; level="${pair##*:}"
     data="$work/data-$level"; mkdir -p "$data"
     cat >"$data/preferences.json" <<JSON
-{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n }, "GameplayVisits": { "t": "i", "v": 1 }, "MainMenuVisits": { "t": "i", "v": 1 }, "PanelContentNewContentSecond": { "t": "i", "v": 1 } } }
+{ "version": 1, "entries": { "DefaultDeviceLevel": { "t": "i", "v": $n }, "DeviceLevel": { "t": "i", "v": $n }, "GameplayVisits": { "t": "i", "v": 1 }, "MainMenuVisits": { "t": "i", "v": 1 }, "PanelContentNewContentSecond": { "t": "i", "v": 1 }, "AchievementsPrizeAnnounced": { "t": "i", "v": 1 } } }
 JSON
     cat >"$work/script-$level.txt" <<SCRIPT
 wait 8
@@ -35,8 +35,16 @@ wait 3
 screenshot $work/gameplay-$level.png
 quit
 SCRIPT
-    "${runner[@]}" dotnet "$work/app/Tharsa.dll" --window 1280x720 --data-dir "$data" --script "$work/script-$level.txt" >"$work/log-$level.txt" 2>&1 \
-        || { cat "$work/log-$level.txt" >&2; exit 1; }
+    # On a shared machine the virtual display now and then refuses the window: try such a run again.
+    for attempt in 1 2 3; do
+        if "${runner[@]}" dotnet "$work/app/Tharsa.dll" --window 1280x720 --data-dir "$data" --script "$work/script-$level.txt" >"$work/log-$level.txt" 2>&1; then
+            break
+        fi
+        if [[ $attempt == 3 ]] || ! grep -q "Could not open the game window" "$work/log-$level.txt"; then
+            cat "$work/log-$level.txt" >&2; exit 1
+        fi
+        sleep 2
+    done
     for scene in menu gameplay; do
         python3 "$root/tools/screenshots/halve.py" "$work/$scene-$level.png" "$outdir/$scene-$level$suffix.png"
     done

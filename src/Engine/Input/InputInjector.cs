@@ -57,8 +57,16 @@ public sealed class InputInjector : IInputSource
 
     public void Read(RawInput frame)
     {
-        frame.HeldKeys.UnionWith(held);
-        frame.HeldGamepadButtons.UnionWith(padHeld);
+        // By hand: UnionWith boxes the set's enumerator, and this runs every frame of a headless run.
+        foreach (var key in held)
+        {
+            frame.HeldKeys.Add(key);
+        }
+
+        foreach (var b in padHeld)
+        {
+            frame.HeldGamepadButtons.Add(b);
+        }
         foreach (var (axis, value) in axes)
         {
             frame.GamepadAxes[axis] = value;

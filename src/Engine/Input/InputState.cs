@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> padDown = new();
     private readonly Dictionary<int, Pointer> pointers = new();
     private readonly List<int> endedPointers = new();
+    private readonly List<int> lifted = new();
     private readonly List<Pointer> pointerList = new();
     private readonly List<PointerEvent> events = new();
     private readonly Dictionary<GamepadAxis, float> axes = new();
@@ -91,8 +92,12 @@ public sealed class InputState
             }
         }
 
+        // Copied by hand: UnionWith takes the set as an IEnumerable and boxes its enumerator every frame.
         held.Clear();
-        held.UnionWith(raw.HeldKeys);
+        foreach (var key in raw.HeldKeys)
+        {
+            held.Add(key);
+        }
 
         padDown.Clear();
         foreach (var b in raw.HeldGamepadButtons)
@@ -104,7 +109,10 @@ public sealed class InputState
         }
 
         padHeld.Clear();
-        padHeld.UnionWith(raw.HeldGamepadButtons);
+        foreach (var b in raw.HeldGamepadButtons)
+        {
+            padHeld.Add(b);
+        }
         axes.Clear();
         foreach (var (axis, value) in raw.GamepadAxes)
         {
@@ -162,12 +170,18 @@ public sealed class InputState
             pointers[id] = previous with { Position = position, Delta = delta, Phase = phase, Dragging = dragging };
         }
 
-        foreach (var (id, p) in pointers.ToList())
+        lifted.Clear();
+        foreach (var (id, p) in pointers)
         {
-            if (p.Phase == PointerPhase.Ended || raw.Touches.ContainsKey(id))
+            if (p.Phase != PointerPhase.Ended && !raw.Touches.ContainsKey(id))
             {
-                continue;
+                lifted.Add(id);
             }
+        }
+
+        foreach (var id in lifted)
+        {
+            var p = pointers[id];
 
             pointers[id] = p with { Delta = Vector2.Zero, Phase = PointerPhase.Ended };
             events.Add(new PointerEvent(PointerEventKind.Up, id, p.Position, Vector2.Zero, p.PressPosition));
@@ -177,7 +191,25 @@ public sealed class InputState
         }
 
         pointerList.Clear();
-        pointerList.AddRange(pointers.Values.OrderBy(static p => p.Id));
+        pointerList.AddRange(pointers.Values);
+        SortById(pointerList);
         MousePosition = raw.MousePosition ?? (pointers.TryGetValue(0, out var mouse) ? mouse.Position : MousePosition);
+    }
+
+    /// <summary>Insertion sort by id: a handful of fingers, and OrderBy would allocate every frame.</summary>
+    private static void SortById(List<Pointer> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Id > item.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 }

@@ -28,6 +28,8 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<object> pendingDestroy = new();
+    private readonly SnapshotPool<Component> componentCopies = new();
+    private readonly SnapshotPool<Transform> childCopies = new();
 
     public Lifecycle(GameRuntime runtime)
     {
@@ -109,38 +111,71 @@ internal sealed class Lifecycle
             return;
         }
 
-        foreach (var c in obj.Components.ToArray())
+        // Copies from a pool: objects blink on and off every few frames (lamps, flares), and a step may add or remove components.
+        var components = componentCopies.Rent(obj.Components);
+        try
         {
-            if (!obj.ActiveInHierarchy)
+            foreach (var c in components)
             {
-                return;
-            }
+                if (!obj.ActiveInHierarchy)
+                {
+                    return;
+                }
 
-            Wake(c);
+                Wake(c);
+            }
+        }
+        finally
+        {
+            componentCopies.Return(components);
         }
 
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = childCopies.Rent(obj.Transform.Children);
+        try
         {
-            ActivateTree(child.Object);
+            foreach (var child in children)
+            {
+                ActivateTree(child.Object);
+            }
+        }
+        finally
+        {
+            childCopies.Return(children);
         }
     }
 
     public void DeactivateTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = componentCopies.Rent(obj.Components);
+        try
         {
-            if (c.EnableStepRan)
+            foreach (var c in components)
             {
-                Disable(c);
-            }
+                if (c.EnableStepRan)
+                {
+                    Disable(c);
+                }
 
-            // Routines belong to an active object; they end when it goes inactive.
-            runtime.Routines.StopAll(c);
+                // Routines belong to an active object; they end when it goes inactive.
+                runtime.Routines.StopAll(c);
+            }
+        }
+        finally
+        {
+            componentCopies.Return(components);
         }
 
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = childCopies.Rent(obj.Transform.Children);
+        try
         {
-            DeactivateTree(child.Object);
+            foreach (var child in children)
+            {
+                DeactivateTree(child.Object);
+            }
+        }
+        finally
+        {
+            childCopies.Return(children);
         }
     }
 
@@ -262,7 +297,21 @@ internal sealed class Lifecycle
     /// <summary>Calls a trigger step on every active component of <paramref name="target"/>.</summary>
     public void SendTrigger(SceneObject target, TriggerPhase phase, Collider other)
     {
-        foreach (var c in target.Components.ToArray())
+        // Trigger stays come every physics step while something overlaps, so the copy is pooled.
+        var components = componentCopies.Rent(target.Components);
+        try
+        {
+            SendTrigger(components, phase, other);
+        }
+        finally
+        {
+            componentCopies.Return(components);
+        }
+    }
+
+    private static void SendTrigger(List<Component> components, TriggerPhase phase, Collider other)
+    {
+        foreach (var c in components)
         {
             if (!c.IsActiveAndEnabled || c.Object.IsDestroyPending)
             {

@@ -22,6 +22,11 @@ public sealed class PreferenceStore
     private readonly string? filePath;
     private readonly Func<DateTime> utcNow;
 
+    // Saves come every few seconds while driving (the truck's pose); the text is built in reused buffers.
+    private readonly ArrayBufferWriter<byte> saveBuffer = new();
+    private readonly List<string> sortedKeys = new();
+    private Utf8JsonWriter? saveWriter;
+
     private bool dirty;
     private bool saveFailing;
 
@@ -33,6 +38,8 @@ public sealed class PreferenceStore
         this.filePath = filePath;
         this.utcNow = utcNow;
     }
+
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
     private enum Kind
     {
@@ -233,50 +240,69 @@ public sealed class PreferenceStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The file's text, in a buffer reused by the next save (callers hold the gate).</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        saveBuffer.ResetWrittenCount();
+        var writer = saveWriter;
+        if (writer is null)
         {
-            Indented = true,
-            // The file is only read by this game and by players in a text editor; keep text readable.
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartObject("entries");
-
-            // Sorted so the file diffs cleanly when a player compares or hand-edits it.
-            foreach (var (key, entry) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+            writer = saveWriter = new Utf8JsonWriter(saveBuffer, new JsonWriterOptions
             {
-                writer.WriteStartObject(key);
-                switch (entry.Kind)
-                {
-                    case Kind.Int:
-                        writer.WriteString("t", "i");
-                        writer.WriteNumber("v", entry.Int);
-                        break;
-                    case Kind.Float:
-                        writer.WriteString("t", "f");
-                        writer.WritePropertyName("v");
-                        // "R" is the shortest text that parses back to the same bits.
-                        writer.WriteRawValue(entry.Float.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: false);
-                        break;
-                    default:
-                        writer.WriteString("t", "s");
-                        writer.WriteString("v", entry.String);
-                        break;
-                }
+                Indented = true,
+                // The file is only read by this game and by players in a text editor; keep text readable.
+                Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            });
+        }
+        else
+        {
+            writer.Reset(saveBuffer);
+        }
 
-                writer.WriteEndObject();
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("entries");
+
+        // Sorted so the file diffs cleanly when a player compares or hand-edits it.
+        sortedKeys.Clear();
+        foreach (var key in entries.Keys)
+        {
+            sortedKeys.Add(key);
+        }
+
+        sortedKeys.Sort(OrdinalOrder);
+        Span<char> number = stackalloc char[32];
+        foreach (var key in sortedKeys)
+        {
+            var entry = entries[key];
+            writer.WriteStartObject(key);
+            switch (entry.Kind)
+            {
+                case Kind.Int:
+                    writer.WriteString("t", "i");
+                    writer.WriteNumber("v", entry.Int);
+                    break;
+                case Kind.Float:
+                    writer.WriteString("t", "f");
+                    writer.WritePropertyName("v");
+                    // "R" is the shortest text that parses back to the same bits.
+                    entry.Float.TryFormat(number, out var length, "R", CultureInfo.InvariantCulture);
+                    writer.WriteRawValue(number[..length], skipInputValidation: false);
+                    break;
+                default:
+                    writer.WriteString("t", "s");
+                    writer.WriteString("v", entry.String);
+                    break;
             }
 
             writer.WriteEndObject();
-            writer.WriteEndObject();
         }
 
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        sortedKeys.Clear();
+        return saveBuffer.WrittenSpan;
     }
 
     private void Load()

@@ -13,6 +13,8 @@ public sealed class RoutineScheduler
     private readonly Clock clock;
     private readonly List<Routine> frameWaiters = new();
     private readonly List<Routine> endWaiters = new();
+    private readonly List<Routine> resumeCopy = new();
+    private bool resuming;
 
     public RoutineScheduler(Clock clock)
     {
@@ -98,9 +100,33 @@ public sealed class RoutineScheduler
             return;
         }
 
-        // Routines that start waiting while we resume go to the next pass.
-        var snapshot = list.ToArray();
+        // Routines that start waiting while we resume go to the next pass. The copy is reused; a resume
+        // reached from inside another (a routine stepping the scheduler) takes a fresh one.
+        var snapshot = resuming ? new List<Routine>(list) : resumeCopy;
+        var outer = !resuming;
+        if (outer)
+        {
+            snapshot.AddRange(list);
+            resuming = true;
+        }
+
         list.Clear();
+        try
+        {
+            ResumeEach(snapshot, list);
+        }
+        finally
+        {
+            if (outer)
+            {
+                snapshot.Clear();
+                resuming = false;
+            }
+        }
+    }
+
+    private void ResumeEach(List<Routine> snapshot, List<Routine> list)
+    {
         foreach (var r in snapshot)
         {
             if (!r.IsRunning || r.Waiting is null)

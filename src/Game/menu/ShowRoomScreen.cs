@@ -67,11 +67,13 @@ public sealed class ShowRoomScreen : Component
 
     private IEnumerator Animate()
     {
+        // Waits hold no state of their own: one serves every pause instead of a new one ten times a second.
+        var pause = Wait.Frames(pauseFrames);
         while (true)
         {
             Advance();
             screenMaterial?.SetTextureOffset(MaterialProperties.BaseMap, new Vector2(horizontalStep * horizontalTile, verticalStep * verticalTile));
-            yield return Wait.Frames(pauseFrames);
+            yield return pause;
         }
     }
 }

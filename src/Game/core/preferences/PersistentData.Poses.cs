@@ -11,6 +11,7 @@ namespace Tharsa.Game.Core;
 public sealed partial class PersistentData
 {
     private static readonly string[] PoseParts = ["PosX", "PosY", "PosZ", "RotX", "RotY", "RotZ"];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(VehicleType Type, string Part, int Map), string> PoseKeys = new();
 
     /// <summary>The key of one pose value, e.g. PoseKey(Truck, "PosY", 2) is "V0-TruckPosY2".</summary>
     public static string PoseKey(VehicleType type, string part, int mapIndex)
@@ -20,7 +21,14 @@ public sealed partial class PersistentData
             throw new ArgumentException($"'{part}' is not one of PosX, PosY, PosZ, RotX, RotY, RotZ.", nameof(part));
         }
 
-        return RunState(TypeName(type) + part + mapIndex.ToString(CultureInfo.InvariantCulture));
+        // The truck's pose is saved every few seconds while driving: each key is made once.
+        if (!PoseKeys.TryGetValue((type, part, mapIndex), out var key))
+        {
+            key = RunState(TypeName(type) + part + mapIndex.ToString(CultureInfo.InvariantCulture));
+            PoseKeys.TryAdd((type, part, mapIndex), key);
+        }
+
+        return key;
     }
 
     /// <summary>Saves the pose of the truck or the awake trailer on the current map; nothing when that vehicle does not exist.</summary>

@@ -38,6 +38,8 @@ public sealed partial class PersistentData
     public const string PanelContentNewContentFirstKey = "PanelContentNewContentFirst";
     public const string PanelContentNewContentSecondKey = "PanelContentNewContentSecond";
 
+    private static readonly string[] ConsumptionKeys = Enumerable.Range(0, 32).Select(static i => VehicleConsumptionKey + Number(i)).ToArray();
+
     /// <summary>Showroom position of the truck chosen last.</summary>
     public void SaveActiveVehicle(int value) => Store.SetInt(ActiveVehicleKey, value);
 
@@ -76,9 +78,13 @@ public sealed partial class PersistentData
     public int LoadVehicleClutchType() => Store.GetInt(VehicleClutchTypeKey, 0);
 
     /// <summary>Energy left in the battery or tank of the truck with that data index.</summary>
-    public void SaveVehicleConsumption(int vehicleIndex, float value) => Store.SetFloat(VehicleConsumptionKey + Number(vehicleIndex), value);
+    public void SaveVehicleConsumption(int vehicleIndex, float value) => Store.SetFloat(ConsumptionKey(vehicleIndex), value);
 
-    public float LoadVehicleConsumption(int vehicleIndex, float defaultValue) => Store.GetFloat(VehicleConsumptionKey + Number(vehicleIndex), defaultValue);
+    public float LoadVehicleConsumption(int vehicleIndex, float defaultValue) => Store.GetFloat(ConsumptionKey(vehicleIndex), defaultValue);
+
+    // Saved every few seconds while driving: the keys of the first trucks are made once.
+    private static string ConsumptionKey(int vehicleIndex) =>
+        (uint)vehicleIndex < (uint)ConsumptionKeys.Length ? ConsumptionKeys[vehicleIndex] : VehicleConsumptionKey + Number(vehicleIndex);
 
     /// <summary>0 automatic trailer attach, otherwise manual.</summary>
     public void SaveTrailerAttachType(int value) => Store.SetInt(TrailerAttachTypeKey, value);
