@@ -99,10 +99,21 @@ public static class WorldObjects
             var leaf = ctx.Create("Leaf " + p.ToString(CultureInfo.InvariantCulture), obj);
             leaf.Transform.LocalPosition = closed;
             Piece(ctx, leaf, "Bars", UnitMeshes.Box, leafLook, new Vector3(0f, 1.4f, 0f), new Vector3(leafWidth - 0.1f, 2.2f, 0.25f));
+            LeafBody(leaf, leafWidth);
             parts.Add(new SlidingGatePart { gatePart = leaf.Transform, closedPosition = closed, openedPosition = opened, currentPosition = closed, targetPosition = closed });
         }
 
         gate.gateParts = parts.ToArray();
+    }
+
+    // A shut leaf holds the truck back: a kinematic body, so it moves with the leaf and pushes rather than being pushed.
+    // It reaches down to the road so nothing slips under the bars.
+    private static void LeafBody(SceneObject leaf, float leafWidth)
+    {
+        leaf.AddComponent<RigidBody>().IsKinematic = true;
+        var box = leaf.AddComponent<BoxCollider>();
+        box.Size = new Vector3(leafWidth - 0.1f, 2.5f, 0.4f);
+        box.Center = new Vector3(0f, 1.25f, 0f);
     }
 
     private static void Hologram(SceneBuildContext ctx, SceneObject root, MapHologram h, int index)

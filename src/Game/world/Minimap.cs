@@ -71,6 +71,7 @@ public sealed class Minimap : Component, IStateDumpContributor
         dump["minimap"] = new JsonObject
         {
             ["camera"] = currentMinimapCam == rearCamera && rearCamera is not null ? "rear" : currentMinimapCam is { Enabled: true } ? "minimap" : "off",
+            ["position"] = cameraContainer is null ? null : new JsonArray(Math.Round(cameraContainer.Position.X, 1), Math.Round(cameraContainer.Position.Z, 1)),
             ["fieldOfView"] = minimapCamera is null ? null : Math.Round(minimapCamera.FieldOfView, 2),
             ["icons"] = icons?.VisibleIcons() ?? new JsonArray(),
         };
