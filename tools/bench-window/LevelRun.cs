@@ -9,6 +9,7 @@ using Tharsa.Engine.Scenes;
 using Tharsa.Engine.Storage;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.World;
 
 namespace Tharsa.Tools.BenchWindow;
 
@@ -229,6 +230,11 @@ public sealed class LevelRun
             case Phase.ToGameplay when location == Location.Gameplay:
                 phase++;
                 phaseStart = now;
+                if (options.NoMinimap)
+                {
+                    SwitchMinimapOff(rt);
+                }
+
                 break;
             case Phase.InMenu when now - phaseStart < PanelSeconds:
                 ClosePanels(rt);
@@ -248,6 +254,17 @@ public sealed class LevelRun
         if (phase != Phase.Done && now > TimeoutSeconds)
         {
             Fail(rt, $"the route was still in phase {phase} after {TimeoutSeconds:0} s");
+        }
+    }
+
+    /// <summary>The minimap stops (it no longer follows or turns its camera back on) and its camera draws nothing.</summary>
+    private static void SwitchMinimapOff(GameRuntime rt)
+    {
+        foreach (var minimap in rt.FindAll<Minimap>())
+        {
+            minimap.Enabled = false;
+            minimap.minimapCamera?.Enabled = false;
+            minimap.rearCamera?.Enabled = false;
         }
     }
 
