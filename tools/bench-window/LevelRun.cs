@@ -88,6 +88,8 @@ public sealed class LevelRun
             prefs.SetInt(PersistentData.DefaultDeviceLevelKey, (int)level);
             // A driver who has chosen the driving modes already: the first drive's chooser would stop the time.
             prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
+            // A returning player: a fresh profile's first-run set-up would hold the menu, with no way to the garage.
+            prefs.SetInt(PersistentData.MainMenuVisitsKey, 1);
             prefs.Save();
 
             app = new FrameCapSwitch(new AppServices(), options.Capped);
