@@ -48,6 +48,14 @@ public sealed class Minimap : Component, IStateDumpContributor
     /// <summary>What the rear camera draws into while it feeds the minimap.</summary>
     public RenderTarget? rearTarget;
 
+    /// <summary>
+    /// The minimap camera redraws its picture every this many frames (1: every frame); between, the last picture
+    /// stays shown. A small overview that moves slowly loses nothing to it, and it halves what the minimap costs.
+    /// </summary>
+    public int drawEveryFrames = 2;
+
+    private bool paused;
+
     private bool subscribed;
     private bool started;
 
@@ -144,6 +152,11 @@ public sealed class Minimap : Component, IStateDumpContributor
             // so north turns against the heading.
             compass.Rotation = -yaw;
         }
+
+        if (!paused && minimapCamera is not null && currentMinimapCam == minimapCamera)
+        {
+            minimapCamera.Enabled = drawEveryFrames <= 1 || Clock.FrameCount % drawEveryFrames == 0;
+        }
     }
 
     // The truck is made a few frames into the scene; until then the minimap stays as built.
@@ -191,10 +204,11 @@ public sealed class Minimap : Component, IStateDumpContributor
         }
     }
 
-    private void HandlePause(bool paused)
+    private void HandlePause(bool isPaused)
     {
-        currentMinimapCam?.Enabled = !paused;
-        infoCamera?.Enabled = paused;
+        paused = isPaused;
+        currentMinimapCam?.Enabled = !isPaused;
+        infoCamera?.Enabled = isPaused;
     }
 
     private void HandleZoom(float factor)

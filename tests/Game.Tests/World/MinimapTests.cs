@@ -74,6 +74,45 @@ public sealed class MinimapTests : SceneFlowTest
         Assert.False(minimap.rearCamera.Enabled);
     }
 
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(2, 4)]
+    [InlineData(4, 2)]
+    public void Gameplay_MinimapCamera_DrawsEveryNthFrameAndNeverWhilePaused(int every, int drawnInEight)
+    {
+        StartGame();
+        PlayToGameplay();
+        RunFor(1);
+        var minimap = Runtime.FindAll<Minimap>().Single();
+        minimap.drawEveryFrames = every;
+
+        var drawn = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            Host.Tick();
+            drawn += minimap.minimapCamera!.Enabled ? 1 : 0;
+        }
+
+        Assert.Equal(drawnInEight, drawn);
+
+        Manager.actions!.OnPauseInvoke(true);
+        for (var i = 0; i < 8; i++)
+        {
+            Host.Tick();
+            Assert.False(minimap.minimapCamera!.Enabled, "the paused game's minimap camera drew");
+        }
+
+        Manager.actions.OnPauseInvoke(false);
+        Manager.awakeTrailer = Manager.currentController;
+        Manager.actions.OnVehicleReverseInvoke(true);
+        for (var i = 0; i < 4; i++)
+        {
+            Host.Tick();
+            Assert.False(minimap.minimapCamera!.Enabled, "the minimap camera drew while the rear view was shown");
+            Assert.True(minimap.rearCamera!.Enabled);
+        }
+    }
+
     [Fact]
     public void Gameplay_MapGatesAndHolograms_AreBuilt()
     {
