@@ -72,13 +72,16 @@ public sealed class Minimap : Component, IStateDumpContributor
     /// <summary>The rear view is for backing up to a trailer that is out but not hitched.</summary>
     public static bool UsesRearView(bool inReverse, bool trailerAwake, bool trailerHitched) => inReverse && trailerAwake && !trailerHitched;
 
+    // The view is shown while its camera draws, and also on the frames it skips between redraws.
+    private bool ShowsMinimapView => currentMinimapCam is { } cam && (cam.Enabled || (cam == minimapCamera && started && !paused));
+
     public void ContributeTo(JsonObject dump)
     {
         ArgumentNullException.ThrowIfNull(dump);
         var icons = Runtime.FindAll<MinimapPoints>().FirstOrDefault();
         dump["minimap"] = new JsonObject
         {
-            ["camera"] = currentMinimapCam == rearCamera && rearCamera is not null ? "rear" : currentMinimapCam is { Enabled: true } ? "minimap" : "off",
+            ["camera"] = currentMinimapCam == rearCamera && rearCamera is not null ? "rear" : ShowsMinimapView ? "minimap" : "off",
             ["position"] = cameraContainer is null ? null : new JsonArray(Math.Round(cameraContainer.Position.X, 1), Math.Round(cameraContainer.Position.Z, 1)),
             ["fieldOfView"] = minimapCamera is null ? null : Math.Round(minimapCamera.FieldOfView, 2),
             ["icons"] = icons?.VisibleIcons() ?? new JsonArray(),

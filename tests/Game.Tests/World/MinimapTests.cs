@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tharsa.Engine.Rendering;
 using Tharsa.Game.Core;
 using Tharsa.Game.Tests.SceneFlow;
@@ -91,6 +92,7 @@ public sealed class MinimapTests : SceneFlowTest
         {
             Host.Tick();
             drawn += minimap.minimapCamera!.Enabled ? 1 : 0;
+            Assert.Equal("minimap", ShownView(minimap));
         }
 
         Assert.Equal(drawnInEight, drawn);
@@ -100,6 +102,7 @@ public sealed class MinimapTests : SceneFlowTest
         {
             Host.Tick();
             Assert.False(minimap.minimapCamera!.Enabled, "the paused game's minimap camera drew");
+            Assert.Equal("off", ShownView(minimap));
         }
 
         Manager.actions.OnPauseInvoke(false);
@@ -110,7 +113,15 @@ public sealed class MinimapTests : SceneFlowTest
             Host.Tick();
             Assert.False(minimap.minimapCamera!.Enabled, "the minimap camera drew while the rear view was shown");
             Assert.True(minimap.rearCamera!.Enabled);
+            Assert.Equal("rear", ShownView(minimap));
         }
+    }
+
+    private static string? ShownView(Minimap minimap)
+    {
+        var dump = new JsonObject();
+        minimap.ContributeTo(dump);
+        return (string?)dump["minimap"]!["camera"];
     }
 
     [Fact]
