@@ -185,10 +185,7 @@ public class HeadlessScriptRunTests : IDisposable
     {
         Directory.CreateDirectory(temp.PathOf("data"));
         var store = Engine.Storage.PreferenceStore.Open(Path.Combine(temp.PathOf("data"), Engine.Storage.PreferenceStore.FileName));
-        store.SetInt(Tharsa.Game.Core.PersistentData.MainMenuVisitsKey, 3);
-        store.SetInt(Tharsa.Game.Core.PersistentData.PanelContentNewContentSecondKey, 1);
-        store.SetInt(Tharsa.Game.Core.PersistentData.GameplayVisitsKey, 3);
-        store.SetInt(Tharsa.Game.Core.PersistentData.AchievementsPrizeAnnouncedKey, 1);
+        Tharsa.Game.Core.ReturningPlayer.Seed(store, visits: 3);
         Assert.True(store.Save());
     }
 

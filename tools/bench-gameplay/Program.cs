@@ -19,10 +19,7 @@ try
     var prefs = PreferenceStore.Open(folder.PathOf(PreferenceStore.FileName));
     // A returning driver: the first-run set-up, the start announcements and the first drive's mode chooser
     // would otherwise stand in the way.
-    prefs.SetInt(PersistentData.MainMenuVisitsKey, 3);
-    prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
-    prefs.SetInt(PersistentData.GameplayVisitsKey, 3);
-    prefs.SetInt(PersistentData.AchievementsPrizeAnnouncedKey, 1);
+    ReturningPlayer.Seed(prefs, visits: 3);
     var runtime = new GameRuntime { DataFolder = folder, Preferences = prefs };
     using var host = new HeadlessHost(runtime);
     runtime.SceneLoads.LoadAsync(GameScenes.RegisterAll(runtime));

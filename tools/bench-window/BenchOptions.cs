@@ -22,5 +22,8 @@ public sealed record BenchOptions
     /// <summary>Draws opaque surfaces in the order they were enabled instead of nearest first (to see overdraw).</summary>
     public bool Unsorted { get; init; }
 
+    /// <summary>Turns the HUD minimap off in gameplay (its camera draws nothing), to measure what it costs.</summary>
+    public bool NoMinimap { get; init; }
+
     public string Size => $"{Width}x{Height}";
 }

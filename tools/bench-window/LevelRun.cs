@@ -9,6 +9,7 @@ using Tharsa.Engine.Scenes;
 using Tharsa.Engine.Storage;
 using Tharsa.Engine.UI;
 using Tharsa.Game.Core;
+using Tharsa.Game.World;
 
 namespace Tharsa.Tools.BenchWindow;
 
@@ -87,10 +88,7 @@ public sealed class LevelRun
             prefs.SetInt(PersistentData.DefaultDeviceLevelKey, (int)level);
             // A returning driver: the first-run set-up, the start announcements and the first drive's mode
             // chooser would otherwise stand in front of the showroom and stop the time in gameplay.
-            prefs.SetInt(PersistentData.MainMenuVisitsKey, 3);
-            prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
-            prefs.SetInt(PersistentData.GameplayVisitsKey, 3);
-            prefs.SetInt(PersistentData.AchievementsPrizeAnnouncedKey, 1);
+            ReturningPlayer.Seed(prefs, visits: 3);
             prefs.Save();
 
             app = new FrameCapSwitch(new AppServices(), options.Capped);
@@ -233,6 +231,11 @@ public sealed class LevelRun
             case Phase.ToGameplay when location == Location.Gameplay:
                 phase++;
                 phaseStart = now;
+                if (options.NoMinimap)
+                {
+                    SwitchMinimapOff(rt);
+                }
+
                 break;
             case Phase.InMenu when now - phaseStart < PanelSeconds:
                 ClosePanels(rt);
@@ -252,6 +255,17 @@ public sealed class LevelRun
         if (phase != Phase.Done && now > TimeoutSeconds)
         {
             Fail(rt, $"the route was still in phase {phase} after {TimeoutSeconds:0} s");
+        }
+    }
+
+    /// <summary>The minimap stops (it no longer follows or turns its camera back on) and its camera draws nothing.</summary>
+    private static void SwitchMinimapOff(GameRuntime rt)
+    {
+        foreach (var minimap in rt.FindAll<Minimap>())
+        {
+            minimap.Enabled = false;
+            minimap.minimapCamera?.Enabled = false;
+            minimap.rearCamera?.Enabled = false;
         }
     }
 

@@ -7,13 +7,14 @@ using Tharsa.Tools.BenchWindow;
 // device level along the player's route, next to an empty window of the same size (the machine's floor);
 // the main thread's split per frame; bytes allocated per frame; and time from process start to the first
 // frame on screen. Run it through run.sh, which provides Xvfb and software GL.
-// Arguments: [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped] [passes] [unsorted] [WxH]
+// Arguments: [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped] [passes] [unsorted] [nominimap] [WxH]
 //   SECONDS   clean one-second samples wanted in the main menu and in gameplay (the loader's are fixed by its 5 s wait)
 //   uncapped  lifts the frame cap the game sets per level (40/50/60), so the figures show what a scene costs
 //   passes    waits for the GPU after each pass, so the split shows each pass's filling (the frame rate drops)
 //   unsorted  draws opaque surfaces in enabling order instead of nearest first, to show what overdraw costs
+//   nominimap turns the HUD minimap and its camera off in gameplay; a run with it next to one without shows its cost
 //   WxH       window size (default 1280x720); the same scene at two sizes shows the cost of filling pixels
-const string usage = "Usage: run.sh [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped] [passes] [unsorted] [WxH]";
+const string usage = "Usage: run.sh [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped] [passes] [unsorted] [nominimap] [WxH]";
 
 if (args.Length > 0 && args[0] == LevelProcess.ChildOption)
 {
@@ -76,6 +77,7 @@ for (var i = 3; i < args.Length; i++)
         case "uncapped": options = options with { Capped = false }; break;
         case "passes": options = options with { FinishPasses = true }; break;
         case "unsorted": options = options with { Unsorted = true }; break;
+        case "nominimap": options = options with { NoMinimap = true }; break;
         default:
             if (TryParseSize(args[i], out var w, out var h))
             {

@@ -26,7 +26,7 @@ public static class Report
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(runs);
         ArgumentNullException.ThrowIfNull(startup);
-        o.WriteLine(Invariant($"Window at {options.Size}, Xvfb + Mesa llvmpipe, window MSAA {(options.Msaa ? "on" : "off")}, frame cap {(options.Capped ? "as the game sets it" : "lifted (the game's cap per level is shown)")}{(options.FinishPasses ? ", GPU finished after each pass" : "")}{(options.Unsorted ? ", opaque surfaces unsorted" : "")}; gameplay is measured driving with the HUD on."));
+        o.WriteLine(Invariant($"Window at {options.Size}, Xvfb + Mesa llvmpipe, window MSAA {(options.Msaa ? "on" : "off")}, frame cap {(options.Capped ? "as the game sets it" : "lifted (the game's cap per level is shown)")}{(options.FinishPasses ? ", GPU finished after each pass" : "")}{(options.Unsorted ? ", opaque surfaces unsorted" : "")}{(options.NoMinimap ? ", minimap off" : "")}; gameplay is measured driving with the HUD on."));
         o.WriteLine(Invariant($"Empty window of the same size (the machine's floor): {floor:0.0} fps. Ratios in brackets are each figure's share of it."));
         o.WriteLine();
         o.WriteLine("| Level | MainMenu fps | ratio | target | Gameplay fps | ratio | target | met |");

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Window benchmark: frames per second of the loader, main menu and gameplay at each device level (1280x720)
 # under Xvfb with Mesa's software renderer when there is no display.
-# Usage: tools/bench-window/run.sh [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped] [passes] [unsorted] [WxH]
+# Usage: tools/bench-window/run.sh [SECONDS=6] [LAUNCHES=5] [LEVELS=Low,Medium,High] [msaa|nomsaa] [uncapped|capped] [passes] [unsorted] [nominimap] [WxH]
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 out="$(mktemp -d)"

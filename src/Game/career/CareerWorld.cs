@@ -25,7 +25,7 @@ public static class CareerWorld
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ArgumentNullException.ThrowIfNull(layout);
-        var path = Enum.TryParse<GameplayMaps>(layout.name, out var map) ? MapLayouts.PathOf(map) : layout.name;
+        var path = MapLayouts.PathOf(layout);
         var root = ctx.Create("Career", parent);
         var holderObject = ctx.Create("CareerWarehouseHolder", root);
         var holder = holderObject.AddComponent<CareerWarehouseHolder>();

@@ -41,7 +41,7 @@ public static class LiftBuilder
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ArgumentNullException.ThrowIfNull(layout);
-        var path = Enum.TryParse<GameplayMaps>(layout.name, out var map) ? MapLayouts.PathOf(map) : layout.name;
+        var path = MapLayouts.PathOf(layout);
         var taken = IdsOfOtherMaps(ctx, layout.name);
         var sounds = AudioCollection.Load(ctx.Runtime.Assets);
         for (var i = 0; i < layout.lifts.Length; i++)
@@ -126,8 +126,8 @@ public static class LiftBuilder
         lift.engineLoopClip = sounds.Find(EngineLoopClip)?.clip;
         lift.engineStopClip = sounds.Find(EngineStopClip)?.clip;
 
-        var steel = Lit("LiftSteel", Steel);
-        var stripe = Glow("LiftStripe", Stripe);
+        var steel = LiftLit("LiftSteel", Steel);
+        var stripe = LiftGlow("LiftStripe", Stripe);
 
         // The deck: its surface level with the roads' (their slabs' top).
         var deck = ctx.Create("Deck", obj);
@@ -138,10 +138,10 @@ public static class LiftBuilder
         var slab = deck.AddComponent<BoxCollider>();
         slab.Size = new Vector3(width, 0.3f, length);
         slab.Center = new Vector3(0f, MapColliders.RoadTop - 0.15f, 0f);
-        Piece(ctx, deck, "Surface", UnitMeshes.Box, Lit("LiftDeck", DeckColour), new Vector3(0f, MapColliders.RoadTop - 0.15f, 0f), new Vector3(width, 0.3f, length));
+        ScenePieces.Piece(ctx, deck, "Surface", UnitMeshes.Box, LiftLit("LiftDeck", DeckColour), new Vector3(0f, MapColliders.RoadTop - 0.15f, 0f), new Vector3(width, 0.3f, length));
         foreach (var side in new[] { -1f, 1f })
         {
-            Piece(ctx, deck, "Rail", UnitMeshes.Box, stripe, new Vector3(side * ((width / 2f) + 0.15f), 0.6f, 0f), new Vector3(0.3f, 1.2f, length));
+            ScenePieces.Piece(ctx, deck, "Rail", UnitMeshes.Box, stripe, new Vector3(side * ((width / 2f) + 0.15f), 0.6f, 0f), new Vector3(0.3f, 1.2f, length));
             var rail = ctx.Create("RailCollider", deck);
             rail.Transform.LocalPosition = new Vector3(side * ((width / 2f) + 0.15f), 0.6f, 0f);
             rail.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 1.2f, length);
@@ -189,12 +189,12 @@ public static class LiftBuilder
             var top = data.travel + 18f;
             foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             {
-                Piece(ctx, obj, "Column", UnitMeshes.Box, steel, new Vector3(x * ((width / 2f) + 1f), top / 2f, z * (half - 1f)), new Vector3(0.9f, top, 0.9f));
+                ScenePieces.Piece(ctx, obj, "Column", UnitMeshes.Box, steel, new Vector3(x * ((width / 2f) + 1f), top / 2f, z * (half - 1f)), new Vector3(0.9f, top, 0.9f));
             }
 
             foreach (var z in new[] { -1f, 1f })
             {
-                Piece(ctx, obj, "Crown", UnitMeshes.Box, stripe, new Vector3(0f, top, z * (half - 1f)), new Vector3(width + 2.9f, 0.6f, 0.9f));
+                ScenePieces.Piece(ctx, obj, "Crown", UnitMeshes.Box, stripe, new Vector3(0f, top, z * (half - 1f)), new Vector3(width + 2.9f, 0.6f, 0.9f));
             }
         }
         else
@@ -202,7 +202,7 @@ public static class LiftBuilder
             // A platform runs on two rails along its way.
             foreach (var side in new[] { -1f, 1f })
             {
-                Piece(ctx, obj, "Track", UnitMeshes.Box, steel, new Vector3(side * ((width / 2f) - 0.6f), -0.5f, data.travel / 2f), new Vector3(0.5f, 0.9f, data.travel + length));
+                ScenePieces.Piece(ctx, obj, "Track", UnitMeshes.Box, steel, new Vector3(side * ((width / 2f) - 0.6f), -0.5f, data.travel / 2f), new Vector3(0.5f, 0.9f, data.travel + length));
             }
         }
     }
@@ -214,55 +214,52 @@ public static class LiftBuilder
         var gate = obj.AddComponent<RisingPlatformGate>();
         gate.risingPlatform = lift;
         gate.dynamicMove = new Curve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
-        Piece(ctx, obj, "Post", UnitMeshes.Box, post, new Vector3(-(width / 2f) - 0.3f, 0.7f, 0f), new Vector3(0.5f, 1.4f, 0.5f));
+        ScenePieces.Piece(ctx, obj, "Post", UnitMeshes.Box, post, new Vector3(-(width / 2f) - 0.3f, 0.7f, 0f), new Vector3(0.5f, 1.4f, 0.5f));
         // The arm turns up about the post.
         var pivot = ctx.Create("Arm", obj);
         pivot.Transform.LocalPosition = new Vector3(-(width / 2f) - 0.3f, 1.2f, 0f);
-        Piece(ctx, pivot, "Bar", UnitMeshes.Box, arm, new Vector3((width / 2f) + 0.3f, 0f, 0f), new Vector3(width + 0.6f, 0.22f, 0.22f));
+        ScenePieces.Piece(ctx, pivot, "Bar", UnitMeshes.Box, arm, new Vector3((width / 2f) + 0.3f, 0f, 0f), new Vector3(width + 0.6f, 0.22f, 0.22f));
         gate.gates = [new RisingPlatformGateObject { gate = pivot.Transform, closed = Vector3.Zero, opened = new Vector3(0f, 0f, 80f) }];
         return gate;
     }
 
     private static RisingPlatformTrigger StopPoint(SceneBuildContext ctx, SceneObject deck, string name, RisingPlatform lift)
     {
-        var obj = ctx.Create(name, deck);
-        var capsule = obj.AddComponent<CapsuleCollider>();
-        capsule.Radius = 3f;
-        capsule.Height = 8f;
-        capsule.Center = new Vector3(0f, 4f, 0f);
-        capsule.IsTrigger = true;
-        var point = obj.AddComponent<RisingPlatformTrigger>();
+        var (point, capsule, pieces) = MarkedPoint<RisingPlatformTrigger>(ctx, deck, name, Vector3.Zero, 3f, LiftGlow("LiftStopPoint", Marker), -90f);
         point.capsuleCollider = capsule;
         point.risingPlatform = lift;
-        var spinner = ctx.Create("Marker", obj);
-        spinner.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-        point.rotationObject = spinner.Transform;
-        var look = Glow("LiftStopPoint", Marker);
-        point.meshRenderers.Add(Piece(ctx, spinner, "Ring", CareerMeshes.Ring, look, Vector3.Zero, new Vector3(3f, 0.35f, 3f)));
-        point.meshRenderers.Add(Piece(ctx, spinner, "Arrow", CareerMeshes.Arrow, look, new Vector3(0f, 2.2f, 0f), new Vector3(1f), Rotations.FromEuler(-90f, 0f, 0f)));
+        point.meshRenderers.AddRange(pieces);
         return point;
     }
 
     private static RisingPlatformCaller Caller(SceneBuildContext ctx, SceneObject parent, string name, Vector3 at, RisingPlatform lift, bool fromDown)
     {
-        var obj = ctx.Create(name, parent);
-        obj.Transform.LocalPosition = at;
-        var capsule = obj.AddComponent<CapsuleCollider>();
-        capsule.Radius = 4f;
-        capsule.Height = 8f;
-        capsule.Center = new Vector3(0f, 4f, 0f);
-        capsule.IsTrigger = true;
-        var caller = obj.AddComponent<RisingPlatformCaller>();
+        var (caller, capsule, pieces) = MarkedPoint<RisingPlatformCaller>(ctx, parent, name, at, 4f, LiftGlow("LiftCaller", LampColours[3]), fromDown ? 90f : -90f);
         caller.capsuleCollider = capsule;
         caller.risingPlatform = lift;
         caller.fromDown = fromDown;
+        caller.meshRenderers.AddRange(pieces);
+        return caller;
+    }
+
+    // A stop or call point: an 8 m trigger capsule with a spinning ring and an arrow (tilted by arrowTilt) over it.
+    private static (T Point, CapsuleCollider Capsule, MeshRenderer[] Pieces) MarkedPoint<T>(SceneBuildContext ctx, SceneObject parent, string name, Vector3 at, float radius, Material look, float arrowTilt)
+        where T : Point, new()
+    {
+        var obj = ctx.Create(name, parent);
+        obj.Transform.LocalPosition = at;
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = 8f;
+        capsule.Center = new Vector3(0f, 4f, 0f);
+        capsule.IsTrigger = true;
+        var point = obj.AddComponent<T>();
         var spinner = ctx.Create("Marker", obj);
         spinner.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-        caller.rotationObject = spinner.Transform;
-        var look = Glow("LiftCaller", LampColours[3]);
-        caller.meshRenderers.Add(Piece(ctx, spinner, "Ring", CareerMeshes.Ring, look, Vector3.Zero, new Vector3(3f, 0.35f, 3f)));
-        caller.meshRenderers.Add(Piece(ctx, spinner, "Arrow", CareerMeshes.Arrow, look, new Vector3(0f, 2.2f, 0f), new Vector3(1f), Rotations.FromEuler(fromDown ? 90f : -90f, 0f, 0f)));
-        return caller;
+        point.rotationObject = spinner.Transform;
+        var ring = ScenePieces.Piece(ctx, spinner, "Ring", CareerMeshes.Ring, look, Vector3.Zero, new Vector3(3f, 0.35f, 3f));
+        var arrow = ScenePieces.Piece(ctx, spinner, "Arrow", CareerMeshes.Arrow, look, new Vector3(0f, 2.2f, 0f), new Vector3(1f), Rotations.FromEuler(arrowTilt, 0f, 0f));
+        return (point, capsule, [ring, arrow]);
     }
 
     private static RisingPlatformLights Lights(SceneBuildContext ctx, SceneObject parent, string name, Vector3 at)
@@ -270,46 +267,22 @@ public static class LiftBuilder
         var obj = ctx.Create(name, parent);
         obj.Transform.LocalPosition = at;
         var lights = obj.AddComponent<RisingPlatformLights>();
-        Piece(ctx, obj, "Pole", UnitMeshes.Box, Lit("LiftPole", Steel), new Vector3(0f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f));
-        Piece(ctx, obj, "Head", UnitMeshes.Box, Lit("LiftLampHead", new Color(0.1f, 0.11f, 0.12f)), new Vector3(0f, 4.5f, 0f), new Vector3(1.1f, 1.1f, 0.6f));
+        ScenePieces.Piece(ctx, obj, "Pole", UnitMeshes.Box, LiftLit("LiftPole", Steel), new Vector3(0f, 2f, 0f), new Vector3(0.3f, 4f, 0.3f));
+        ScenePieces.Piece(ctx, obj, "Head", UnitMeshes.Box, LiftLit("LiftLampHead", new Color(0.1f, 0.11f, 0.12f)), new Vector3(0f, 4.5f, 0f), new Vector3(1.1f, 1.1f, 0.6f));
         for (var i = 0; i < 4; i++)
         {
             var lamp = ctx.Create(((RisingPlatformLightState)i).ToString(), obj);
-            Piece(ctx, lamp, "Lamp", UnitMeshes.Sphere, Glow("LiftLamp" + i.ToString(CultureInfo.InvariantCulture), LampColours[i]), new Vector3(0f, 4.5f, 0.35f), new Vector3(0.8f));
+            ScenePieces.Piece(ctx, lamp, "Lamp", UnitMeshes.Sphere, LiftGlow("LiftLamp" + i.ToString(CultureInfo.InvariantCulture), LampColours[i]), new Vector3(0f, 4.5f, 0.35f), new Vector3(0.8f));
             lights.lightStates[i] = lamp;
         }
 
         var beacon = ctx.Create("Beacon", obj);
-        Piece(ctx, beacon, "Lamp", UnitMeshes.Sphere, Glow("LiftBeacon", LampColours[3]), new Vector3(0f, 5.3f, 0f), new Vector3(0.4f));
+        ScenePieces.Piece(ctx, beacon, "Lamp", UnitMeshes.Sphere, LiftGlow("LiftBeacon", LampColours[3]), new Vector3(0f, 5.3f, 0f), new Vector3(0.4f));
         lights.intermittentLights = [beacon];
         return lights;
     }
 
-    private static MeshRenderer Piece(SceneBuildContext ctx, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Quaternion? rotation = null)
-    {
-        var obj = ctx.Create(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return renderer;
-    }
+    private static Material LiftLit(string name, Color colour) => ScenePieces.Lit(name, colour, 0.3f);
 
-    private static Material Lit(string name, Color colour)
-    {
-        var material = new Material(ShaderNames.Lit) { Name = name };
-        material.SetColor(MaterialProperties.BaseColor, colour);
-        material.SetFloat(MaterialProperties.Smoothness, 0.3f);
-        return material;
-    }
-
-    private static Material Glow(string name, Color colour)
-    {
-        var material = Lit(name, colour);
-        material.EnableKeyword(MaterialProperties.EmissionKeyword);
-        material.SetColor(MaterialProperties.EmissionColor, colour * 0.7f);
-        return material;
-    }
+    private static Material LiftGlow(string name, Color colour) => ScenePieces.Glow(name, colour, 0.7f, 0.3f);
 }

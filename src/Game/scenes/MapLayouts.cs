@@ -14,6 +14,13 @@ public static class MapLayouts
 {
     public static string PathOf(GameplayMaps map) => "maps/" + map + ".json";
 
+    /// <summary>The asset path a layout is read from, for messages: a shipped map's file, else the layout's own name.</summary>
+    public static string PathOf(MapLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return Enum.TryParse<GameplayMaps>(layout.name, out var map) ? PathOf(map) : layout.name;
+    }
+
     public static MapLayout Load(GameRuntime runtime, GameplayMaps map)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -72,29 +72,29 @@ public static class PropsSetup
 
         // Before the first contract: scaffolding and crates against the front, a dull sign.
         var initial = ctx.Create("InitialLook", obj);
-        var scaffold = Lit("Scaffold", new Color(0.55f, 0.5f, 0.42f));
+        var scaffold = ScenePieces.Lit("Scaffold", new Color(0.55f, 0.5f, 0.42f));
         foreach (var x in new[] { -0.4f, 0f, 0.4f })
         {
-            Piece(ctx, initial, "Pole", UnitMeshes.Box, scaffold, new Vector3(x * s.X, s.Y * 0.5f, -(s.Z / 2f) - 1.5f), new Vector3(0.3f, s.Y, 0.3f));
+            ScenePieces.Piece(ctx, initial, "Pole", UnitMeshes.Box, scaffold, new Vector3(x * s.X, s.Y * 0.5f, -(s.Z / 2f) - 1.5f), new Vector3(0.3f, s.Y, 0.3f));
         }
 
-        Piece(ctx, initial, "Plank", UnitMeshes.Box, scaffold, new Vector3(0f, s.Y * 0.55f, -(s.Z / 2f) - 1.5f), new Vector3(s.X * 0.85f, 0.25f, 1.6f));
-        var crate = Lit("Crate", new Color(0.6f, 0.45f, 0.28f));
+        ScenePieces.Piece(ctx, initial, "Plank", UnitMeshes.Box, scaffold, new Vector3(0f, s.Y * 0.55f, -(s.Z / 2f) - 1.5f), new Vector3(s.X * 0.85f, 0.25f, 1.6f));
+        var crate = ScenePieces.Lit("Crate", new Color(0.6f, 0.45f, 0.28f));
         for (var i = 0; i < 4; i++)
         {
-            Piece(ctx, initial, "Crate", UnitMeshes.Box, crate, new Vector3((s.X / 2f) + 3f, 0.8f + ((i % 2) * 1.6f), -(s.Z / 2f) + 4f + ((i / 2) * 2f)), new Vector3(1.6f));
+            ScenePieces.Piece(ctx, initial, "Crate", UnitMeshes.Box, crate, new Vector3((s.X / 2f) + 3f, 0.8f + ((i % 2) * 1.6f), -(s.Z / 2f) + 4f + ((i / 2) * 2f)), new Vector3(1.6f));
         }
 
         // After it: the company's sign in the HUD theme and two flags.
         var persistent = ctx.Create("PersistentLook", obj);
-        var sign = Piece(ctx, persistent, "CompanySign", UnitMeshes.Box, Glow("CompanySign", new Color(0.3f, 0.75f, 1f)), new Vector3(0f, s.Y + 3f, -(s.Z / 2f)), new Vector3(s.X * 0.6f, 2.4f, 0.4f));
+        var sign = ScenePieces.Piece(ctx, persistent, "CompanySign", UnitMeshes.Box, ScenePieces.Glow("CompanySign", new Color(0.3f, 0.75f, 1f), 0.8f), new Vector3(0f, s.Y + 3f, -(s.Z / 2f)), new Vector3(s.X * 0.6f, 2.4f, 0.4f));
         var painter = persistent.AddComponent<MeshRendererHudColorPainter>();
         painter.renderers = [new MeshRendererHudColor { renderer = sign, materialIndex = 0, hudColor = UIimageType.lightButton, emission = true }];
-        var steel = Lit("FlagPole", new Color(0.75f, 0.77f, 0.8f));
+        var steel = ScenePieces.Lit("FlagPole", new Color(0.75f, 0.77f, 0.8f));
         foreach (var x in new[] { -1f, 1f })
         {
-            Piece(ctx, persistent, "FlagPole", UnitMeshes.Box, steel, new Vector3(x * ((s.X / 2f) + 4f), 5f, -(s.Z / 2f) - 4f), new Vector3(0.25f, 10f, 0.25f));
-            var flag = Piece(ctx, persistent, "Flag", UnitMeshes.Box, Lit("Flag", Color.White), new Vector3((x * ((s.X / 2f) + 4f)) + 1.2f, 9f, -(s.Z / 2f) - 4f), new Vector3(2.2f, 1.4f, 0.05f));
+            ScenePieces.Piece(ctx, persistent, "FlagPole", UnitMeshes.Box, steel, new Vector3(x * ((s.X / 2f) + 4f), 5f, -(s.Z / 2f) - 4f), new Vector3(0.25f, 10f, 0.25f));
+            var flag = ScenePieces.Piece(ctx, persistent, "Flag", UnitMeshes.Box, ScenePieces.Lit("Flag", Color.White), new Vector3((x * ((s.X / 2f) + 4f)) + 1.2f, 9f, -(s.Z / 2f) - 4f), new Vector3(2.2f, 1.4f, 0.05f));
             var fixedPaint = persistent.AddComponent<MeshRendererCustomColorPainter>();
             fixedPaint.renderers = [new MeshRendererCustomColor { renderer = flag, materialIndex = 0, color = new Color(0.95f, 0.72f, 0.2f) }];
         }
@@ -111,12 +111,12 @@ public static class PropsSetup
         obj.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 1.3f, 0f);
         var body = new Material(ShaderNames.Lit) { Name = "TrafficBody" };
         body.SetColor(MaterialProperties.BaseColor, new Color(0.7f, 0.7f, 0.7f));
-        var lower = Piece(ctx, obj, "Body", UnitMeshes.Box, body, new Vector3(0f, 1f, 0f), new Vector3(2.3f, 1.2f, 5.8f));
-        var cabin = Piece(ctx, obj, "Cabin", UnitMeshes.Box, new Material(body), new Vector3(0f, 2.1f, -1.2f), new Vector3(2.1f, 1f, 2.6f));
-        var trim = Lit("TrafficTrim", new Color(0.12f, 0.13f, 0.14f));
+        var lower = ScenePieces.Piece(ctx, obj, "Body", UnitMeshes.Box, body, new Vector3(0f, 1f, 0f), new Vector3(2.3f, 1.2f, 5.8f));
+        var cabin = ScenePieces.Piece(ctx, obj, "Cabin", UnitMeshes.Box, new Material(body), new Vector3(0f, 2.1f, -1.2f), new Vector3(2.1f, 1f, 2.6f));
+        var trim = ScenePieces.Lit("TrafficTrim", new Color(0.12f, 0.13f, 0.14f));
         foreach (var (x, z) in new[] { (-1f, -1.9f), (1f, -1.9f), (-1f, 1.9f), (1f, 1.9f) })
         {
-            Piece(ctx, obj, "Wheel", UnitMeshes.Cylinder, trim, new Vector3(x * 1.1f, 0.45f, z), new Vector3(0.9f, 0.35f, 0.9f), Rotations.FromEuler(0f, 0f, 90f));
+            ScenePieces.Piece(ctx, obj, "Wheel", UnitMeshes.Cylinder, trim, new Vector3(x * 1.1f, 0.45f, z), new Vector3(0.9f, 0.35f, 0.9f), Rotations.FromEuler(0f, 0f, 90f));
         }
 
         var paint = obj.AddComponent<TrafficVehicleColor>();
@@ -131,17 +131,17 @@ public static class PropsSetup
         obj.Transform.Position = data.position;
         var glass = new Material(ShaderNames.Lit) { Name = "DomeLiftGlass", Transparent = true };
         glass.SetColor(MaterialProperties.BaseColor, new Color(0.7f, 0.9f, 1f, 0.35f));
-        var frame = Lit("DomeLiftFrame", new Color(0.85f, 0.88f, 0.9f));
+        var frame = ScenePieces.Lit("DomeLiftFrame", new Color(0.85f, 0.88f, 0.9f));
         var height = data.maxHeight + 4f;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            Piece(ctx, obj, "Rail", UnitMeshes.Box, frame, new Vector3(x * 2.2f, height / 2f, z * 2.2f), new Vector3(0.3f, height, 0.3f));
+            ScenePieces.Piece(ctx, obj, "Rail", UnitMeshes.Box, frame, new Vector3(x * 2.2f, height / 2f, z * 2.2f), new Vector3(0.3f, height, 0.3f));
         }
 
-        Piece(ctx, obj, "Shaft", UnitMeshes.Box, glass, new Vector3(0f, height / 2f, 0f), new Vector3(4.2f, height, 4.2f));
+        ScenePieces.Piece(ctx, obj, "Shaft", UnitMeshes.Box, glass, new Vector3(0f, height / 2f, 0f), new Vector3(4.2f, height, 4.2f));
         var cabin = ctx.Create("Cabin", obj);
-        Piece(ctx, cabin, "Floor", UnitMeshes.Box, frame, new Vector3(0f, 0.2f, 0f), new Vector3(3.6f, 0.4f, 3.6f));
-        Piece(ctx, cabin, "Lamp", UnitMeshes.Box, Glow("DomeLiftLamp", new Color(1f, 0.9f, 0.6f)), new Vector3(0f, 3f, 0f), new Vector3(3f, 0.2f, 3f));
+        ScenePieces.Piece(ctx, cabin, "Floor", UnitMeshes.Box, frame, new Vector3(0f, 0.2f, 0f), new Vector3(3.6f, 0.4f, 3.6f));
+        ScenePieces.Piece(ctx, cabin, "Lamp", UnitMeshes.Box, ScenePieces.Glow("DomeLiftLamp", new Color(1f, 0.9f, 0.6f), 0.8f), new Vector3(0f, 3f, 0f), new Vector3(3f, 0.2f, 3f));
         var lift = obj.AddComponent<BiodomeElevator>();
         lift.elevator = cabin.Transform;
         lift.minHeight = data.minHeight;
@@ -156,30 +156,6 @@ public static class PropsSetup
         lift.audiosource = hum;
     }
 
-    private static MeshRenderer Piece(SceneBuildContext ctx, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Quaternion? rotation = null)
-    {
-        var obj = ctx.Create(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalRotation = rotation ?? Quaternion.Identity;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return renderer;
-    }
 
-    private static Material Lit(string name, Color colour)
-    {
-        var material = new Material(ShaderNames.Lit) { Name = name };
-        material.SetColor(MaterialProperties.BaseColor, colour);
-        return material;
-    }
 
-    private static Material Glow(string name, Color colour)
-    {
-        var material = Lit(name, colour);
-        material.EnableKeyword(MaterialProperties.EmissionKeyword);
-        material.SetColor(MaterialProperties.EmissionColor, colour * 0.8f);
-        return material;
-    }
 }

@@ -29,10 +29,10 @@ public static class WorldObjects
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ArgumentNullException.ThrowIfNull(layout);
-        var path = Enum.TryParse<GameplayMaps>(layout.name, out var map) ? MapLayouts.PathOf(map) : layout.name;
+        var path = MapLayouts.PathOf(layout);
         var sounds = AudioCollection.Load(ctx.Runtime.Assets);
-        var postLook = Lit("GatePost", Post);
-        var leafLook = Lit("GateLeaf", Leaf);
+        var postLook = ScenePieces.Lit("GatePost", Post, 0.3f);
+        var leafLook = ScenePieces.Lit("GateLeaf", Leaf, 0.3f);
         for (var i = 0; i < layout.gates.Length; i++)
         {
             var g = layout.gates[i];
@@ -84,7 +84,7 @@ public static class WorldObjects
         var half = g.width / 2f;
         foreach (var side in new[] { -1f, 1f })
         {
-            Piece(ctx, obj, "Post", UnitMeshes.Box, postLook, new Vector3(side * (half + 0.4f), 2f, 0f), new Vector3(0.8f, 4f, 0.8f));
+            ScenePieces.Piece(ctx, obj, "Post", UnitMeshes.Box, postLook, new Vector3(side * (half + 0.4f), 2f, 0f), new Vector3(0.8f, 4f, 0.8f));
         }
 
         var count = Math.Min(g.parts, 2);
@@ -98,11 +98,22 @@ public static class WorldObjects
             var opened = closed + new Vector3(side * (leafWidth + 0.6f), 0f, 0f);
             var leaf = ctx.Create("Leaf " + p.ToString(CultureInfo.InvariantCulture), obj);
             leaf.Transform.LocalPosition = closed;
-            Piece(ctx, leaf, "Bars", UnitMeshes.Box, leafLook, new Vector3(0f, 1.4f, 0f), new Vector3(leafWidth - 0.1f, 2.2f, 0.25f));
+            ScenePieces.Piece(ctx, leaf, "Bars", UnitMeshes.Box, leafLook, new Vector3(0f, 1.4f, 0f), new Vector3(leafWidth - 0.1f, 2.2f, 0.25f));
+            LeafBody(leaf, leafWidth);
             parts.Add(new SlidingGatePart { gatePart = leaf.Transform, closedPosition = closed, openedPosition = opened, currentPosition = closed, targetPosition = closed });
         }
 
         gate.gateParts = parts.ToArray();
+    }
+
+    // A shut leaf holds the truck back: a kinematic body, so it moves with the leaf and pushes rather than being pushed.
+    // It reaches down to the road so nothing slips under the bars.
+    private static void LeafBody(SceneObject leaf, float leafWidth)
+    {
+        leaf.AddComponent<RigidBody>().IsKinematic = true;
+        var box = leaf.AddComponent<BoxCollider>();
+        box.Size = new Vector3(leafWidth - 0.1f, 2.5f, 0.4f);
+        box.Center = new Vector3(0f, 1.25f, 0f);
     }
 
     private static void Hologram(SceneBuildContext ctx, SceneObject root, MapHologram h, int index)
@@ -145,21 +156,5 @@ public static class WorldObjects
         obj.AddComponent<HologramRoad>().renderers = renderers.ToArray();
     }
 
-    private static void Piece(SceneBuildContext ctx, SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale)
-    {
-        var obj = ctx.Create(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-    }
 
-    private static Material Lit(string name, Color colour)
-    {
-        var material = new Material(ShaderNames.Lit) { Name = name };
-        material.SetColor(MaterialProperties.BaseColor, colour);
-        material.SetFloat(MaterialProperties.Smoothness, 0.3f);
-        return material;
-    }
 }

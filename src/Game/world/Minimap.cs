@@ -48,6 +48,14 @@ public sealed class Minimap : Component, IStateDumpContributor
     /// <summary>What the rear camera draws into while it feeds the minimap.</summary>
     public RenderTarget? rearTarget;
 
+    /// <summary>
+    /// The minimap camera redraws its picture every this many frames (1: every frame); between, the last picture
+    /// stays shown. A small overview that moves slowly loses nothing to it, and it halves what the minimap costs.
+    /// </summary>
+    public int drawEveryFrames = 2;
+
+    private bool paused;
+
     private bool subscribed;
     private bool started;
 
@@ -64,13 +72,17 @@ public sealed class Minimap : Component, IStateDumpContributor
     /// <summary>The rear view is for backing up to a trailer that is out but not hitched.</summary>
     public static bool UsesRearView(bool inReverse, bool trailerAwake, bool trailerHitched) => inReverse && trailerAwake && !trailerHitched;
 
+    // The view is shown while its camera draws, and also on the frames it skips between redraws.
+    private bool ShowsMinimapView => currentMinimapCam is { } cam && (cam.Enabled || (cam == minimapCamera && started && !paused));
+
     public void ContributeTo(JsonObject dump)
     {
         ArgumentNullException.ThrowIfNull(dump);
         var icons = Runtime.FindAll<MinimapPoints>().FirstOrDefault();
         dump["minimap"] = new JsonObject
         {
-            ["camera"] = currentMinimapCam == rearCamera && rearCamera is not null ? "rear" : currentMinimapCam is { Enabled: true } ? "minimap" : "off",
+            ["camera"] = currentMinimapCam == rearCamera && rearCamera is not null ? "rear" : ShowsMinimapView ? "minimap" : "off",
+            ["position"] = cameraContainer is null ? null : new JsonArray(Math.Round(cameraContainer.Position.X, 1), Math.Round(cameraContainer.Position.Z, 1)),
             ["fieldOfView"] = minimapCamera is null ? null : Math.Round(minimapCamera.FieldOfView, 2),
             ["icons"] = icons?.VisibleIcons() ?? new JsonArray(),
         };
@@ -143,6 +155,11 @@ public sealed class Minimap : Component, IStateDumpContributor
             // so north turns against the heading.
             compass.Rotation = -yaw;
         }
+
+        if (!paused && minimapCamera is not null && currentMinimapCam == minimapCamera)
+        {
+            minimapCamera.Enabled = drawEveryFrames <= 1 || Clock.FrameCount % drawEveryFrames == 0;
+        }
     }
 
     // The truck is made a few frames into the scene; until then the minimap stays as built.
@@ -190,10 +207,11 @@ public sealed class Minimap : Component, IStateDumpContributor
         }
     }
 
-    private void HandlePause(bool paused)
+    private void HandlePause(bool isPaused)
     {
-        currentMinimapCam?.Enabled = !paused;
-        infoCamera?.Enabled = paused;
+        paused = isPaused;
+        currentMinimapCam?.Enabled = !isPaused;
+        infoCamera?.Enabled = isPaused;
     }
 
     private void HandleZoom(float factor)

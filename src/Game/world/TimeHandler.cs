@@ -17,6 +17,10 @@ namespace Tharsa.Game.World;
 public sealed class TimeHandler : Component, IStateDumpContributor
 {
     public const string ClockOverlayCommand = "ClockOverlay";
+    public const string ClockHourAheadCommand = "ClockHourAhead";
+
+    /// <summary>Game minutes short of the next hour that <see cref="HourAhead"/> leaves.</summary>
+    public const float HourAheadLead = 0.5f;
 
     /// <summary>Game minutes in a day.</summary>
     public const float DayMinutes = 1440f;
@@ -64,6 +68,17 @@ public sealed class TimeHandler : Component, IStateDumpContributor
         return DefaultTime;
     }
 
+    /// <summary>Puts the clock half a game minute before the next full hour, so the hour change (and its store) comes at once.</summary>
+    public void HourAhead()
+    {
+        var next = MathF.Floor(rawTime / 60f) + 1f;
+        rawTime = Math.Max(rawTime, (next * 60f) - HourAheadLead);
+        if (rawTime >= DayMinutes)
+        {
+            rawTime = DayMinutes - HourAheadLead;
+        }
+    }
+
     /// <summary>Bound to the overlay's slider: while the overlay is on, its value is the game's time scale.</summary>
     public void SetTimeScale()
     {
@@ -82,6 +97,7 @@ public sealed class TimeHandler : Component, IStateDumpContributor
             ["rawTime"] = Math.Round(rawTime, 2),
             ["hour"] = hour,
             ["debug"] = debug,
+            ["stored"] = Manager is { } m && m.PersistentData.HasGameTime() ? Math.Round(m.PersistentData.LoadGameTime(-1f), 2) : null,
         };
     }
 
@@ -97,6 +113,7 @@ public sealed class TimeHandler : Component, IStateDumpContributor
             if (!registered && manager.DeveloperOptions is { } options)
             {
                 options.Register("World", ClockOverlayCommand, () => debug = !debug);
+                options.Register("World", ClockHourAheadCommand, HourAhead);
                 registered = true;
             }
         }
@@ -114,6 +131,7 @@ public sealed class TimeHandler : Component, IStateDumpContributor
             if (registered)
             {
                 manager.DeveloperOptions?.Unregister(ClockOverlayCommand);
+                manager.DeveloperOptions?.Unregister(ClockHourAheadCommand);
                 registered = false;
             }
         }

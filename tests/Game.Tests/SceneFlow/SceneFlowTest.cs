@@ -25,16 +25,9 @@ public abstract class SceneFlowTest : IDisposable
         Logs = new LogCapture();
         Prefs = PreferenceStore.InMemory();
 
-        // A device that has been through the first-run set-up and seen the new-truck announcement, so the menu's
-        // first screen comes in on its own; tests of the start panels and first runs set the keys themselves.
-        Prefs.SetInt(PersistentData.MainMenuVisitsKey, 1);
-        Prefs.SetInt(PersistentData.PanelContentNewContentSecondKey, 1);
-        // ...and the achievements prize announcement.
-        Prefs.SetInt(PersistentData.AchievementsPrizeAnnouncedKey, 1);
-        // ...and who has answered the rate-us request (every third menu visit would bring it up).
-        Prefs.SetInt(PersistentData.UpdateVersion() + PersistentData.RateUsProgressKey, 1);
-        // A driver who has been through the first drive's mode chooser; its own tests take the mark away.
-        Prefs.SetInt(PersistentData.GameplayVisitsKey, 1);
+        // A returning player's device, so the menu's first screen and gameplay come in on their own; tests of the
+        // start panels, the set-up and the first drive's chooser set or take away the keys themselves.
+        ReturningPlayer.Seed(Prefs);
         Restart(DefaultMemoryMB, start: false);
     }
 

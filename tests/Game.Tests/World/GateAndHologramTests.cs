@@ -78,6 +78,53 @@ public sealed class GateAndHologramTests : GameTest
         Assert.Equal(0f, gate.Progress);
     }
 
+    // A truck-sized body rolling at 5 m/s from 15 m out, at the height of a truck's body, towards the gate (at z 0).
+    private RigidBody RollTowardsGate()
+    {
+        var truck = Runtime.CreateObject("TruckBody");
+        truck.Layer = VehicleFactory.VehicleLayer;
+        truck.Transform.Position = new Vector3(0f, 1.5f, 15f);
+        var body = truck.AddComponent<RigidBody>();
+        body.Mass = 12000f;
+        body.UseGravity = false;
+        body.Drag = 0f;
+        body.Constraints = RigidBodyConstraints.FreezeRotation;
+        truck.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 2f, 8f);
+        Host.StepPhysics(1);
+        body.Velocity = new Vector3(0f, 0f, -5f);
+        return body;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Gate_TruckBodyDrivingAtIt_IsStoppedWhileShutAndPassesOnceOpen(bool opened)
+    {
+        Begin(Layout());
+        var gate = Runtime.FindAll<SlidingGate>().Single();
+        if (opened)
+        {
+            MoveTruck(new Vector3(0f, 1f, 10f));
+            Host.Advance(8.5);
+            Assert.Equal(1f, gate.Progress);
+        }
+
+        var body = RollTowardsGate();
+        Host.StepPhysics(200);
+
+        if (opened)
+        {
+            // 4 s at 5 m/s: 20 m on, well past the gate.
+            Assert.True(body.Position.Z < -4f, $"the body stopped at z {body.Position.Z} before an open gate");
+        }
+        else
+        {
+            // Its nose (4 m ahead of its centre) rests against the shut leaves.
+            Assert.InRange(body.Position.Z, 4f, 5f);
+            Assert.Equal(0f, gate.Progress);
+        }
+    }
+
     [Fact]
     public void Hologram_ReenteredWhileRetracting_HaltsPartlyAndRetractsFromFullLengthWhenLeftAgain()
     {

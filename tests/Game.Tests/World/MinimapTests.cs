@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tharsa.Engine.Rendering;
 using Tharsa.Game.Core;
 using Tharsa.Game.Tests.SceneFlow;
@@ -72,6 +73,55 @@ public sealed class MinimapTests : SceneFlowTest
         Manager.actions.OnVehicleReverseInvoke(false);
         Assert.Same(minimap.minimapCamera, minimap.currentMinimapCam);
         Assert.False(minimap.rearCamera.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(2, 4)]
+    [InlineData(4, 2)]
+    public void Gameplay_MinimapCamera_DrawsEveryNthFrameAndNeverWhilePaused(int every, int drawnInEight)
+    {
+        StartGame();
+        PlayToGameplay();
+        RunFor(1);
+        var minimap = Runtime.FindAll<Minimap>().Single();
+        minimap.drawEveryFrames = every;
+
+        var drawn = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            Host.Tick();
+            drawn += minimap.minimapCamera!.Enabled ? 1 : 0;
+            Assert.Equal("minimap", ShownView(minimap));
+        }
+
+        Assert.Equal(drawnInEight, drawn);
+
+        Manager.actions!.OnPauseInvoke(true);
+        for (var i = 0; i < 8; i++)
+        {
+            Host.Tick();
+            Assert.False(minimap.minimapCamera!.Enabled, "the paused game's minimap camera drew");
+            Assert.Equal("off", ShownView(minimap));
+        }
+
+        Manager.actions.OnPauseInvoke(false);
+        Manager.awakeTrailer = Manager.currentController;
+        Manager.actions.OnVehicleReverseInvoke(true);
+        for (var i = 0; i < 4; i++)
+        {
+            Host.Tick();
+            Assert.False(minimap.minimapCamera!.Enabled, "the minimap camera drew while the rear view was shown");
+            Assert.True(minimap.rearCamera!.Enabled);
+            Assert.Equal("rear", ShownView(minimap));
+        }
+    }
+
+    private static string? ShownView(Minimap minimap)
+    {
+        var dump = new JsonObject();
+        minimap.ContributeTo(dump);
+        return (string?)dump["minimap"]!["camera"];
     }
 
     [Fact]

@@ -99,4 +99,24 @@ public sealed class TimeHandlerTests : GameTest
         Host.Tick();
         Assert.Equal(1f, Runtime.Clock.TimeScale);
     }
+
+    [Theory]
+    [InlineData(645f, 659.5f, 11)]
+    [InlineData(600f, 659.5f, 11)]
+    [InlineData(659.8f, 659.8f, 11)]
+    [InlineData(1439.9f, 1439.9f, 0)]
+    public void HourAhead_AnyTimeOfDay_NextHourComesWithinASecondAndIsStored(float start, float expectedRaw, int nextHour)
+    {
+        var clock = StartClock(start);
+        Host.Tick();
+        clock.rawTime = start;
+
+        clock.HourAhead();
+
+        Assert.Equal(expectedRaw, clock.rawTime, 3);
+        Host.Advance(1.0);
+        Assert.Equal(nextHour, clock.hour);
+        Assert.Contains(nextHour, hours);
+        Assert.InRange(Prefs.GetFloat("GameTime", -1f), nextHour * 60f, (nextHour * 60f) + 1f);
+    }
 }

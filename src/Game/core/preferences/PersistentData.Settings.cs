@@ -153,6 +153,8 @@ public sealed partial class PersistentData
 
     public float LoadGameTime(float defaultValue) => Store.GetFloat(GameTimeKey, defaultValue);
 
+    public bool HasGameTime() => Store.HasKey(GameTimeKey);
+
     /// <summary>Index of the HUD colour theme.</summary>
     public void SaveHudColor(int value) => Store.SetInt(HudColorKey, value);
 
