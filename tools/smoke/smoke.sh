@@ -40,8 +40,9 @@ if [[ -z "${DISPLAY:-}" ]]; then
         fi
     fi
     # One server for every run, on a display number it picks itself (-displayfd): separate xvfb-run -a calls
-    # racing other jobs on this machine for the same number made a run fail now and then.
-    Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
+    # racing other jobs on this machine for the same number made a run fail now and then. -noreset: a server
+    # resetting after its last client left refused the next run's window for a moment.
+    Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp -noreset 3>"$work/display" >"$work/xvfb.log" 2>&1 &
     xvfb_pid=$!
     for _ in $(seq 1 50); do
         [[ -s "$work/display" ]] && break
