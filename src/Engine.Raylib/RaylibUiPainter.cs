@@ -123,6 +123,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         Texture2D texture;
+        float left = 0f, top = 0f;
         if (picture.RenderSource is { } target)
         {
             if (targets.Get(target) is not { } rt)
@@ -135,6 +136,13 @@ public sealed class RaylibUiPainter : IUiPainter
             sy = 1f - sy - sh;
             flipY = !flipY;
         }
+        else if (atlas.TryPicture(picture, out var region))
+        {
+            // Small pictures sit in the UI atlas, so they do not end the batch of shapes and text around them.
+            texture = atlas.Texture;
+            left = region.X;
+            top = region.Y;
+        }
         else
         {
             texture = textures.Get(picture, repeat: false, mipmaps: false);
@@ -144,7 +152,10 @@ public sealed class RaylibUiPainter : IUiPainter
             }
         }
 
-        var src = new Rectangle(sx * texture.Width, sy * texture.Height, (flipX ? -sw : sw) * texture.Width, (flipY ? -sh : sh) * texture.Height);
+        // The picture's own size: its texture's, or its region's in the atlas.
+        float pw = picture.RenderSource is null ? picture.Width : texture.Width;
+        float ph = picture.RenderSource is null ? picture.Height : texture.Height;
+        var src = new Rectangle(left + (sx * pw), top + (sy * ph), (flipX ? -sw : sw) * pw, (flipY ? -sh : sh) * ph);
         PrimitiveCount++;
         var center = rect.Center;
         var rotation = float.IsFinite(rotationDegrees) ? rotationDegrees : 0f;
