@@ -21,6 +21,7 @@ public sealed class RaylibUiPainter : IUiPainter
     private readonly SmoothShapes shapes;
     private int screenWidth;
     private int screenHeight;
+    private uint lastTexture;
 
     internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, FontSet fonts, UiAtlas atlas)
     {
@@ -34,6 +35,12 @@ public sealed class RaylibUiPainter : IUiPainter
     /// <summary>Draw calls-worth of UI primitives issued this frame (rectangles, pictures, strings).</summary>
     public int PrimitiveCount { get; private set; }
 
+    /// <summary>
+    /// Batches the UI has gone to the renderer in this frame so far (the last frame's once it ended): one
+    /// more for each switch of texture and each scissor change, where the renderer must end a batch.
+    /// </summary>
+    public int BatchCount { get; private set; }
+
     /// <summary>Rotation is in degrees, clockwise on screen.</summary>
     public void FillRect(UiRect rect, Color color, float cornerRadius = 0f, float rotationDegrees = 0f)
     {
@@ -43,6 +50,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         PrimitiveCount++;
+        Use(atlas.Texture.Id);
         var c = RaylibColors.ToRaylib(color);
         var roundness = Roundness(rect, cornerRadius);
         if (rotationDegrees == 0f || !float.IsFinite(rotationDegrees))
@@ -84,6 +92,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         PrimitiveCount++;
+        Use(atlas.Texture.Id);
         var c = RaylibColors.ToRaylib(color);
         if (cornerRadius <= 0f)
         {
@@ -157,6 +166,7 @@ public sealed class RaylibUiPainter : IUiPainter
         float ph = picture.RenderSource is null ? picture.Height : texture.Height;
         var src = new Rectangle(left + (sx * pw), top + (sy * ph), (flipX ? -sw : sw) * pw, (flipY ? -sh : sh) * ph);
         PrimitiveCount++;
+        Use(texture.Id);
         var center = rect.Center;
         var rotation = float.IsFinite(rotationDegrees) ? rotationDegrees : 0f;
         Clip(rotation == 0f ? rect : Turned(rect, rotation));
@@ -195,6 +205,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         Clip(new UiRect(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale));
+        Use(glyphs.Texture.Id);
         while (glyphs.Next(out var s, out var d))
         {
             Raylib_cs.Raylib.DrawTexturePro(glyphs.Texture, s, new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
@@ -222,6 +233,8 @@ public sealed class RaylibUiPainter : IUiPainter
         screenWidth = width;
         screenHeight = height;
         PrimitiveCount = 0;
+        BatchCount = 0;
+        lastTexture = 0;
         clips.Begin(width, height);
 
         // Flat shapes face either way; the 3D pass's back-face culling would drop some of their triangles.
@@ -255,6 +268,9 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
+        // A scissor change ends the batch; the next primitive starts a new one.
+        lastTexture = 0;
+
         if (scissor is { } r)
         {
             // Already whole pixels.
@@ -263,6 +279,16 @@ public sealed class RaylibUiPainter : IUiPainter
         else
         {
             Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>Counts a batch when a primitive needs another texture than the one before it.</summary>
+    private void Use(uint textureId)
+    {
+        if (textureId != lastTexture)
+        {
+            lastTexture = textureId;
+            BatchCount++;
         }
     }
 
