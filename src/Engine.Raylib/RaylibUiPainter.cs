@@ -145,9 +145,10 @@ public sealed class RaylibUiPainter : IUiPainter
             sy = 1f - sy - sh;
             flipY = !flipY;
         }
-        else if (atlas.TryPicture(picture, out var region))
+        else if (WithinPicture(sx, sy, sw, sh) && atlas.TryPicture(picture, out var region))
         {
             // Small pictures sit in the UI atlas, so they do not end the batch of shapes and text around them.
+            // Only a region inside the picture: beyond it, its own clamped texture repeats the edge, the atlas would show neighbours.
             texture = atlas.Texture;
             left = region.X;
             top = region.Y;
@@ -280,6 +281,13 @@ public sealed class RaylibUiPainter : IUiPainter
         {
             Raylib_cs.Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>Whether a source region (in shares of the picture, sizes not negative) lies inside it, to a rounding error.</summary>
+    private static bool WithinPicture(float x, float y, float width, float height)
+    {
+        const float Slack = 1e-5f;
+        return x >= -Slack && y >= -Slack && x + width <= 1f + Slack && y + height <= 1f + Slack;
     }
 
     /// <summary>Counts a batch when a primitive needs another texture than the one before it.</summary>
