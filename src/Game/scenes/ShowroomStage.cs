@@ -58,7 +58,8 @@ internal static class ShowroomStage
         var bay = new StaticBatch();
         var floor = Lit("Floor", new Color(0.11f, 0.12f, 0.14f), 0.35f);
         var wall = Lit("Wall", new Color(0.2f, 0.22f, 0.26f), 0.2f);
-        wall.DoubleSided = true;
+        // The wall panels are closed boxes the camera never enters (it orbits at most 13 m from the stage,
+        // they stand 16 m out), so their back faces are culled rather than shaded and then covered.
         var trim = Glow("Trim", new Color(0.21f, 0.66f, 0.89f));
         FloorTiles(ctx, floor);
         for (var i = 0; i < 9; i++)
