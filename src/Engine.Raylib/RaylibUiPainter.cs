@@ -50,12 +50,11 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         PrimitiveCount++;
-        Use(atlas.Texture.Id);
         var c = RaylibColors.ToRaylib(color);
         var roundness = Roundness(rect, cornerRadius);
         if (rotationDegrees == 0f || !float.IsFinite(rotationDegrees))
         {
-            Clip(rect);
+            Clip(rect, atlas.Texture.Id);
             if (roundness > 0f)
             {
                 shapes.FillRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), c);
@@ -69,7 +68,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         var center = rect.Center;
-        Clip(Turned(rect, rotationDegrees));
+        Clip(Turned(rect, rotationDegrees), atlas.Texture.Id);
         if (roundness <= 0f)
         {
             Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotationDegrees, c);
@@ -92,17 +91,16 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         PrimitiveCount++;
-        Use(atlas.Texture.Id);
         var c = RaylibColors.ToRaylib(color);
         if (cornerRadius <= 0f)
         {
-            Clip(rect);
+            Clip(rect, atlas.Texture.Id);
             Raylib_cs.Raylib.DrawRectangleLinesEx(ToRaylib(rect), thickness, c);
             return;
         }
 
         // A rounded outline's outer fade reaches half a pixel past the rectangle.
-        Clip(new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f));
+        Clip(new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f), atlas.Texture.Id);
 
         shapes.StrokeRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), thickness, c);
     }
@@ -167,10 +165,9 @@ public sealed class RaylibUiPainter : IUiPainter
         float ph = picture.RenderSource is null ? picture.Height : texture.Height;
         var src = new Rectangle(left + (sx * pw), top + (sy * ph), (flipX ? -sw : sw) * pw, (flipY ? -sh : sh) * ph);
         PrimitiveCount++;
-        Use(texture.Id);
         var center = rect.Center;
         var rotation = float.IsFinite(rotationDegrees) ? rotationDegrees : 0f;
-        Clip(rotation == 0f ? rect : Turned(rect, rotation));
+        Clip(rotation == 0f ? rect : Turned(rect, rotation), texture.Id);
         Raylib_cs.Raylib.DrawTexturePro(texture, src, new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, RaylibColors.ToRaylib(tint));
     }
 
@@ -205,8 +202,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
-        Clip(new UiRect(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale));
-        Use(glyphs.Texture.Id);
+        Clip(new UiRect(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale), glyphs.Texture.Id);
         while (glyphs.Next(out var s, out var d))
         {
             Raylib_cs.Raylib.DrawTexturePro(glyphs.Texture, s, new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
@@ -261,25 +257,32 @@ public sealed class RaylibUiPainter : IUiPainter
         Raylib_cs.Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
     }
 
-    /// <summary>Sets the scissor a primitive covering <paramref name="bounds"/> needs, if it differs from the one on.</summary>
-    private void Clip(UiRect bounds)
+    /// <summary>
+    /// Sets the scissor a primitive covering <paramref name="bounds"/> needs, if it differs from the one on,
+    /// and counts a batch when the scissor changed or the primitive draws from another texture than the one before.
+    /// </summary>
+    private void Clip(UiRect bounds, uint textureId)
     {
-        if (!clips.Prepare(bounds, out var scissor))
+        if (clips.Prepare(bounds, out var scissor))
         {
-            return;
+            if (scissor is { } r)
+            {
+                // Already whole pixels.
+                Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            }
+            else
+            {
+                Raylib_cs.Raylib.EndScissorMode();
+            }
+
+            // The scissor change ended the batch.
+            lastTexture = 0;
         }
 
-        // A scissor change ends the batch; the next primitive starts a new one.
-        lastTexture = 0;
-
-        if (scissor is { } r)
+        if (textureId != lastTexture)
         {
-            // Already whole pixels.
-            Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-        }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
+            lastTexture = textureId;
+            BatchCount++;
         }
     }
 
@@ -288,16 +291,6 @@ public sealed class RaylibUiPainter : IUiPainter
     {
         const float Slack = 1e-5f;
         return x >= -Slack && y >= -Slack && x + width <= 1f + Slack && y + height <= 1f + Slack;
-    }
-
-    /// <summary>Counts a batch when a primitive needs another texture than the one before it.</summary>
-    private void Use(uint textureId)
-    {
-        if (textureId != lastTexture)
-        {
-            lastTexture = textureId;
-            BatchCount++;
-        }
     }
 
     /// <summary>The upright box around <paramref name="rect"/> turned by <paramref name="degrees"/> about its centre.</summary>
