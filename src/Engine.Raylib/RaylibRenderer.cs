@@ -172,6 +172,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     {
         meshes.Sweep();
         textures.Sweep();
+        uiAtlas.Sweep();
         targets.Sweep();
     }
 

@@ -21,6 +21,7 @@ public sealed class RaylibUiPainter : IUiPainter
     private readonly SmoothShapes shapes;
     private int screenWidth;
     private int screenHeight;
+    private uint lastTexture;
 
     internal RaylibUiPainter(TextureCache textures, RenderTargetCache targets, FontSet fonts, UiAtlas atlas)
     {
@@ -33,6 +34,12 @@ public sealed class RaylibUiPainter : IUiPainter
 
     /// <summary>Draw calls-worth of UI primitives issued this frame (rectangles, pictures, strings).</summary>
     public int PrimitiveCount { get; private set; }
+
+    /// <summary>
+    /// Batches the UI has gone to the renderer in this frame so far (the last frame's once it ended): one
+    /// more for each switch of texture and each scissor change, where the renderer must end a batch.
+    /// </summary>
+    public int BatchCount { get; private set; }
 
     /// <summary>Rotation is in degrees, clockwise on screen.</summary>
     public void FillRect(UiRect rect, Color color, float cornerRadius = 0f, float rotationDegrees = 0f)
@@ -47,7 +54,7 @@ public sealed class RaylibUiPainter : IUiPainter
         var roundness = Roundness(rect, cornerRadius);
         if (rotationDegrees == 0f || !float.IsFinite(rotationDegrees))
         {
-            Clip(rect);
+            Clip(rect, atlas.Texture.Id);
             if (roundness > 0f)
             {
                 shapes.FillRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), c);
@@ -61,7 +68,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         var center = rect.Center;
-        Clip(Turned(rect, rotationDegrees));
+        Clip(Turned(rect, rotationDegrees), atlas.Texture.Id);
         if (roundness <= 0f)
         {
             Raylib_cs.Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotationDegrees, c);
@@ -87,13 +94,13 @@ public sealed class RaylibUiPainter : IUiPainter
         var c = RaylibColors.ToRaylib(color);
         if (cornerRadius <= 0f)
         {
-            Clip(rect);
+            Clip(rect, atlas.Texture.Id);
             Raylib_cs.Raylib.DrawRectangleLinesEx(ToRaylib(rect), thickness, c);
             return;
         }
 
         // A rounded outline's outer fade reaches half a pixel past the rectangle.
-        Clip(new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f));
+        Clip(new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f), atlas.Texture.Id);
 
         shapes.StrokeRounded(rect.X, rect.Y, rect.Width, rect.Height, CornerRadius(rect, cornerRadius), thickness, c);
     }
@@ -123,6 +130,7 @@ public sealed class RaylibUiPainter : IUiPainter
         }
 
         Texture2D texture;
+        float left = 0f, top = 0f;
         if (picture.RenderSource is { } target)
         {
             if (targets.Get(target) is not { } rt)
@@ -135,6 +143,14 @@ public sealed class RaylibUiPainter : IUiPainter
             sy = 1f - sy - sh;
             flipY = !flipY;
         }
+        else if (WithinPicture(sx, sy, sw, sh) && atlas.TryPicture(picture, out var region))
+        {
+            // Small pictures sit in the UI atlas, so they do not end the batch of shapes and text around them.
+            // Only a region inside the picture: beyond it, its own clamped texture repeats the edge, the atlas would show neighbours.
+            texture = atlas.Texture;
+            left = region.X;
+            top = region.Y;
+        }
         else
         {
             texture = textures.Get(picture, repeat: false, mipmaps: false);
@@ -144,11 +160,14 @@ public sealed class RaylibUiPainter : IUiPainter
             }
         }
 
-        var src = new Rectangle(sx * texture.Width, sy * texture.Height, (flipX ? -sw : sw) * texture.Width, (flipY ? -sh : sh) * texture.Height);
+        // The picture's own size: its texture's, or its region's in the atlas.
+        float pw = picture.RenderSource is null ? picture.Width : texture.Width;
+        float ph = picture.RenderSource is null ? picture.Height : texture.Height;
+        var src = new Rectangle(left + (sx * pw), top + (sy * ph), (flipX ? -sw : sw) * pw, (flipY ? -sh : sh) * ph);
         PrimitiveCount++;
         var center = rect.Center;
         var rotation = float.IsFinite(rotationDegrees) ? rotationDegrees : 0f;
-        Clip(rotation == 0f ? rect : Turned(rect, rotation));
+        Clip(rotation == 0f ? rect : Turned(rect, rotation), texture.Id);
         Raylib_cs.Raylib.DrawTexturePro(texture, src, new Rectangle(center.X, center.Y, rect.Width, rect.Height), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, RaylibColors.ToRaylib(tint));
     }
 
@@ -183,7 +202,7 @@ public sealed class RaylibUiPainter : IUiPainter
             return;
         }
 
-        Clip(new UiRect(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale));
+        Clip(new UiRect(origin.X + (left * scale), origin.Y + (top * scale), (right - left) * scale, (bottom - top) * scale), glyphs.Texture.Id);
         while (glyphs.Next(out var s, out var d))
         {
             Raylib_cs.Raylib.DrawTexturePro(glyphs.Texture, s, new Rectangle(origin.X + (d.X * scale), origin.Y + (d.Y * scale), d.Width * scale, d.Height * scale), Vector2.Zero, 0f, tint);
@@ -211,6 +230,8 @@ public sealed class RaylibUiPainter : IUiPainter
         screenWidth = width;
         screenHeight = height;
         PrimitiveCount = 0;
+        BatchCount = 0;
+        lastTexture = 0;
         clips.Begin(width, height);
 
         // Flat shapes face either way; the 3D pass's back-face culling would drop some of their triangles.
@@ -236,23 +257,40 @@ public sealed class RaylibUiPainter : IUiPainter
         Raylib_cs.Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
     }
 
-    /// <summary>Sets the scissor a primitive covering <paramref name="bounds"/> needs, if it differs from the one on.</summary>
-    private void Clip(UiRect bounds)
+    /// <summary>
+    /// Sets the scissor a primitive covering <paramref name="bounds"/> needs, if it differs from the one on,
+    /// and counts a batch when the scissor changed or the primitive draws from another texture than the one before.
+    /// </summary>
+    private void Clip(UiRect bounds, uint textureId)
     {
-        if (!clips.Prepare(bounds, out var scissor))
+        if (clips.Prepare(bounds, out var scissor))
         {
-            return;
+            if (scissor is { } r)
+            {
+                // Already whole pixels.
+                Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            }
+            else
+            {
+                Raylib_cs.Raylib.EndScissorMode();
+            }
+
+            // The scissor change ended the batch.
+            lastTexture = 0;
         }
 
-        if (scissor is { } r)
+        if (textureId != lastTexture)
         {
-            // Already whole pixels.
-            Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            lastTexture = textureId;
+            BatchCount++;
         }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
+    }
+
+    /// <summary>Whether a source region (in shares of the picture, sizes not negative) lies inside it, to a rounding error.</summary>
+    private static bool WithinPicture(float x, float y, float width, float height)
+    {
+        const float Slack = 1e-5f;
+        return x >= -Slack && y >= -Slack && x + width <= 1f + Slack && y + height <= 1f + Slack;
     }
 
     /// <summary>The upright box around <paramref name="rect"/> turned by <paramref name="degrees"/> about its centre.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tharsa.Engine.Diagnostics;
 using Tharsa.Engine.Rendering;
@@ -22,9 +23,20 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int SolidSize = 4;
     private const int MaxFontSize = 64;
 
+    /// <summary>The largest picture side kept in a cell; larger pictures keep their own textures.</summary>
+    public const int MaxPictureSide = 96;
+    private const int PictureBorder = 1;
+    private const int PictureCell = MaxPictureSide + (2 * PictureBorder);
+    private const int PictureRows = 6;
+
     private readonly int[] radii;
     private readonly Rectangle[] discs;
     private readonly Dictionary<uint, Rectangle[]> glyphs = new();
+    private readonly AtlasCells cells;
+    private readonly ConditionalWeakTable<Picture, CellPicture> pictures = new();
+    private readonly List<(WeakReference<Picture> Picture, CellPicture Cell)> placed = new();
+    private readonly byte[] bordered = new byte[PictureCell * PictureCell * 4];
+    private bool fullReported;
     private Texture2D texture;
 
     public UiAtlas(FontSet fonts)
@@ -70,7 +82,7 @@ internal sealed unsafe class UiAtlas : IDisposable
                 AddGlyphSizes(fontList[i], trial);
             }
 
-            if (AtlasPacker.TryPack(trial, Width, Gutter, out positions, out height) && height <= MaxHeight)
+            if (AtlasPacker.TryPack(trial, Width, Gutter, out positions, out height) && height + (PictureRows * PictureCell) <= MaxHeight)
             {
                 break;
             }
@@ -82,6 +94,8 @@ internal sealed unsafe class UiAtlas : IDisposable
             }
         }
 
+        cells = new AtlasCells(height, Width, PictureRows * PictureCell, PictureCell);
+        height += PictureRows * PictureCell;
         var atlas = Raylib_cs.Raylib.GenImageColor(Width, height, new Color(255, 255, 255, 0));
         for (var i = 0; i < images.Count; i++)
         {
@@ -137,7 +151,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib_cs.Raylib.UnloadImage(atlas);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"UI atlas {Width}x{height}: {radii.Length} corner discs, {fontCount} font sizes, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms."));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"UI atlas {Width}x{height}: {radii.Length} corner discs, {fontCount} font sizes, {cells.Capacity} picture cells, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms."));
     }
 
     public Texture2D Texture => texture;
@@ -161,6 +175,66 @@ internal sealed unsafe class UiAtlas : IDisposable
         var x1 = Math.Min(font.Texture.Width, (int)MathF.Ceiling(rec.X + rec.Width) + pad);
         var y1 = Math.Min(font.Texture.Height, (int)MathF.Ceiling(rec.Y + rec.Height) + pad);
         return (x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+    }
+
+    /// <summary>
+    /// Where <paramref name="picture"/> lies in this texture (its own pixels, without the border), placing
+    /// it in a free cell on first use and copying it again when its version changes; false for a render
+    /// target's picture, one larger than <see cref="MaxPictureSide"/>, or when every cell is taken.
+    /// </summary>
+    public bool TryPicture(Picture picture, out Rectangle region)
+    {
+        region = default;
+        if (picture.RenderSource is not null || picture.Width > MaxPictureSide || picture.Height > MaxPictureSide || texture.Id == 0)
+        {
+            return false;
+        }
+
+        if (!pictures.TryGetValue(picture, out var cell))
+        {
+            if (!cells.TryTake(out var x, out var y))
+            {
+                if (!fullReported)
+                {
+                    fullReported = true;
+                    Log.Info($"UI atlas: all {cells.Capacity} picture cells are taken; '{picture.Name}' and later pictures keep their own textures.");
+                }
+
+                return false;
+            }
+
+            cell = new CellPicture(x, y);
+            pictures.Add(picture, cell);
+            placed.Add((new WeakReference<Picture>(picture), cell));
+        }
+
+        if (cell.Version != picture.Version)
+        {
+            EdgeExtrusion.Copy(picture.Pixels, picture.Width, picture.Height, PictureBorder, bordered);
+            fixed (byte* pixels = bordered)
+            {
+                Raylib_cs.Raylib.UpdateTextureRec(texture, new Rectangle(cell.X, cell.Y, picture.Width + (2 * PictureBorder), picture.Height + (2 * PictureBorder)), pixels);
+            }
+
+            cell.Version = picture.Version;
+        }
+
+        region = new Rectangle(cell.X + PictureBorder, cell.Y + PictureBorder, picture.Width, picture.Height);
+        return true;
+    }
+
+    /// <summary>Gives back the cells of pictures the game no longer holds.</summary>
+    public void Sweep()
+    {
+        for (var i = placed.Count - 1; i >= 0; i--)
+        {
+            if (!placed[i].Picture.TryGetTarget(out _))
+            {
+                cells.Release(placed[i].Cell.X, placed[i].Cell.Y);
+                placed.RemoveAt(i);
+                fullReported = false;
+            }
+        }
     }
 
     /// <summary>The whole disc (a square of twice its radius) whose radius is nearest <paramref name="radius"/> pixels.</summary>
@@ -249,5 +323,15 @@ internal sealed unsafe class UiAtlas : IDisposable
         {
             Buffer.MemoryCopy(src + ((sy + j) * source.Width) + sx, dst + ((y + j) * target.Width) + x, (long)w * sizeof(Color), (long)w * sizeof(Color));
         }
+    }
+
+    private sealed class CellPicture(int x, int y)
+    {
+        public int X { get; } = x;
+
+        public int Y { get; } = y;
+
+        /// <summary>The picture's version last copied in; none yet at first.</summary>
+        public int Version { get; set; } = int.MinValue;
     }
 }

@@ -35,7 +35,7 @@ public sealed class FrameMeter
     /// <param name="drawBytes">Bytes allocated while drawing this frame.</param>
     /// <param name="split">This frame's main-thread split in milliseconds.</param>
     /// <param name="cpuSeconds">The process's CPU seconds used so far (all threads).</param>
-    public void EndFrame(double now, string where, bool fading, bool sceneChanged, long allocatedBytes, long drawBytes, int drawCalls, int triangles, FrameSplit split, double cpuSeconds = double.NaN)
+    public void EndFrame(double now, string where, bool fading, bool sceneChanged, long allocatedBytes, long drawBytes, int drawCalls, int triangles, FrameSplit split, double cpuSeconds = double.NaN, int uiBatches = 0)
     {
         ArgumentNullException.ThrowIfNull(where);
         if (sceneChanged || !string.Equals(where, location, StringComparison.Ordinal))
@@ -75,7 +75,8 @@ public sealed class FrameMeter
             drawCalls,
             triangles,
             bucketSplit.Scale(1.0 / bucketFrames),
-            (cpuSeconds - bucketCpu) * 1000.0 / bucketFrames));
+            (cpuSeconds - bucketCpu) * 1000.0 / bucketFrames,
+            uiBatches));
         Restart(now, allocatedBytes, cpuSeconds);
     }
 

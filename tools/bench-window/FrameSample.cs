@@ -8,4 +8,5 @@ namespace Tharsa.Tools.BenchWindow;
 /// <param name="Triangles">Triangles of the last frame of the second.</param>
 /// <param name="Split">Mean main-thread milliseconds per frame, by part of the frame.</param>
 /// <param name="CpuMsPerFrame">CPU milliseconds the whole process used per frame (all threads, the renderer's included); NaN when unknown.</param>
-public sealed record FrameSample(double FramesPerSecond, double BytesPerFrame, double DrawBytesPerFrame, int DrawCalls, int Triangles, FrameSplit Split, double CpuMsPerFrame = double.NaN);
+/// <param name="UiBatches">Batches the UI pass of the last frame of the second went to the renderer in (texture switches and scissor changes).</param>
+public sealed record FrameSample(double FramesPerSecond, double BytesPerFrame, double DrawBytesPerFrame, int DrawCalls, int Triangles, FrameSplit Split, double CpuMsPerFrame = double.NaN, int UiBatches = 0);

@@ -182,7 +182,7 @@ public sealed class LevelRun
 
         // A panel the menu opens by itself (an announcement) is closed first; until then the menu is not measured.
         fading |= phase == Phase.InMenu && now - phaseStart < PanelSeconds;
-        meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles, Split(renderer, metered), ProcessCpu.Seconds());
+        meter.EndFrame(now, key, fading, sceneChanged, GC.GetAllocatedBytesForCurrentThread(), metered.LastFrameBytes, renderer.DrawCalls, renderer.Triangles, Split(renderer, metered), ProcessCpu.Seconds(), renderer.Painter.BatchCount);
         sceneChanged = false;
         Drive(rt, now, location);
     }

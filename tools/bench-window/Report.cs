@@ -64,16 +64,18 @@ public static class Report
         o.WriteLine();
         o.WriteLine("Median frames per second over clean one-second samples (count in brackets): the first second after a scene change and seconds with a fade are left out.");
         o.WriteLine();
-        o.WriteLine("| Level | SceneLoader | MainMenu | Gameplay | Gameplay draw calls | Gameplay triangles | Game's cap | Detail scenes |");
-        o.WriteLine("|---|---|---|---|---|---|---|---|");
+        o.WriteLine("| Level | SceneLoader | MainMenu | Gameplay | Gameplay draw calls | Gameplay triangles | UI batches gameplay / menu | Game's cap | Detail scenes |");
+        o.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var run in runs)
         {
             var cells = Scenes.Select(s => Cell(SamplesOf(run, s)));
             var gameplay = SamplesOf(run, SceneLoader.GameplaySceneName);
             var draws = gameplay.Count > 0 ? Invariant($"{Stats.Median(gameplay.Select(static s => (double)s.DrawCalls)):0}") : "–";
             var triangles = gameplay.Count > 0 ? Invariant($"{Stats.Median(gameplay.Select(static s => (double)s.Triangles)):#,0}") : "–";
+            var menu = SamplesOf(run, SceneLoader.MainMenuSceneName);
+            var batches = Invariant($"{(gameplay.Count > 0 ? Stats.Median(gameplay.Select(static s => (double)s.UiBatches)).ToString("0", CultureInfo.InvariantCulture) : "–")} / {(menu.Count > 0 ? Stats.Median(menu.Select(static s => (double)s.UiBatches)).ToString("0", CultureInfo.InvariantCulture) : "–")}");
             var details = run.GameplayScenes.Where(static s => s.EndsWith(SceneLoader.LowLevel, StringComparison.Ordinal) || s.EndsWith(SceneLoader.MediumLevel, StringComparison.Ordinal) || s.EndsWith(SceneLoader.HighLevel, StringComparison.Ordinal));
-            o.WriteLine(Invariant($"| {run.Level} | {string.Join(" | ", cells)} | {draws} | {triangles} | {(run.RequestedFrameRate > 0 ? run.RequestedFrameRate.ToString(CultureInfo.InvariantCulture) : "–")} | {string.Join(", ", details)} |"));
+            o.WriteLine(Invariant($"| {run.Level} | {string.Join(" | ", cells)} | {draws} | {triangles} | {batches} | {(run.RequestedFrameRate > 0 ? run.RequestedFrameRate.ToString(CultureInfo.InvariantCulture) : "–")} | {string.Join(", ", details)} |"));
         }
 
         o.WriteLine();

@@ -8,17 +8,23 @@ namespace Tharsa.Game.Scenes;
 
 /// <summary>
 /// The detail scenes "&lt;map&gt;Low", "&lt;map&gt;Medium" and "&lt;map&gt;High" from the map's layout. Low also sets
-/// the map's sky, fog and sun. Static shapes are merged per material, so each scene draws in a handful of calls.
+/// the map's sky, fog and sun. Static shapes are merged per material and cell (see <see cref="CellSize"/>), so each scene draws in a few dozen calls and a camera skips the cells out of its view.
 /// </summary>
 public static class MapScene
 {
+    /// <summary>
+    /// Side in metres of the cells a map's static world is baked in: a camera leaves out the cells behind
+    /// and beside it, and each cell is still large enough that the world stays a few dozen draws.
+    /// </summary>
+    public const float CellSize = 500f;
+
     public static void Build(SceneBuildContext ctx, GameplayMaps map, string level)
     {
         ArgumentNullException.ThrowIfNull(ctx);
         var layout = MapLayouts.Load(ctx.Runtime, map);
         var root = ctx.Create(map + level);
         var materials = new MapMaterials(layout.palette);
-        var batch = new StaticBatch();
+        var batch = new StaticBatch(CellSize);
         switch (level)
         {
             case SceneLoader.LowLevel:

@@ -58,9 +58,10 @@ internal static class ShowroomStage
         var bay = new StaticBatch();
         var floor = Lit("Floor", new Color(0.11f, 0.12f, 0.14f), 0.35f);
         var wall = Lit("Wall", new Color(0.2f, 0.22f, 0.26f), 0.2f);
-        wall.DoubleSided = true;
+        // The wall panels are closed boxes the camera never enters (it orbits at most 13 m from the stage,
+        // they stand 16 m out), so their back faces are culled rather than shaded and then covered.
         var trim = Glow("Trim", new Color(0.21f, 0.66f, 0.89f));
-        bay.Add(floor, UnitMeshes.Box, StaticBatch.Place(new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f)));
+        FloorTiles(ctx, floor);
         for (var i = 0; i < 9; i++)
         {
             // Wall panels on an arc behind the turntable; the gap faces the planet.
@@ -124,6 +125,28 @@ internal static class ShowroomStage
         blink.second = beaconB;
         blink.interval = 0.8f;
         return cameraObject;
+    }
+
+    // The floor (400 m square, its top at 0) in a 3 x 3 grid of tiles whose middle one holds what the key and
+    // rim lights reach (29.6 m across the floor at most around each): the outer tiles are beyond both lights'
+    // range, so their pixels skip the two lights' shading (a light out of range adds nothing; the look is the
+    // same). Tiles meet corner to corner, so no edge ends halfway along another and no pixel falls between.
+    private static void FloorTiles(SceneBuildContext ctx, Material floor)
+    {
+        const float Inner = 40f;
+        const float Outer = 200f;
+        float[] edges = [-Outer, -Inner, Inner, Outer];
+        var tiles = ctx.Create("Floor");
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                var tile = new StaticBatch();
+                var centre = new Vector3((edges[i] + edges[i + 1]) / 2f, -0.5f, (edges[j] + edges[j + 1]) / 2f);
+                tile.Add(floor, UnitMeshes.Box, StaticBatch.Place(centre, new Vector3(edges[i + 1] - edges[i], 1f, edges[j + 1] - edges[j])));
+                tile.Build(ctx, tiles);
+            }
+        }
     }
 
     // A thin glowing ring rising and falling around the turntable.

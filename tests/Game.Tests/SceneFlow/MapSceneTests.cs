@@ -38,6 +38,7 @@ public sealed class MapSceneTests : SceneFlowTest
         Assert.DoesNotContain("Road", medium.Keys);
         Assert.Contains("Prop", high.Keys);
         Assert.DoesNotContain("Dome", high.Keys);
+        // A handful of materials, each baked per cell of the ground.
         Assert.All(new[] { low, medium, high }, scene => Assert.InRange(scene.Count, 1, 8));
         Assert.True(low.Values.Sum() > 5000, "The roads and warehouses make a sizeable world.");
         Assert.NotNull(Runtime.RenderSettings.Sun);
@@ -78,13 +79,34 @@ public sealed class MapSceneTests : SceneFlowTest
         Assert.True(Logs.Has(LogLevel.Error, "Asset 'maps/Harrowfen.json', field 'props["), "The error names the file and the field.");
     }
 
-    private Dictionary<string, int> Build(string sceneName)
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void DetailScenes_StaticWorld_IsBakedInCellsACameraCanLeaveOut(GameplayMaps map)
+    {
+        foreach (var level in new[] { "Low", "Medium", "High" })
+        {
+            var renderers = Renderers(map + level);
+            var cellSized = renderers.Where(r => r.Bounds.Size.X <= 2f * MapScene.CellSize && r.Bounds.Size.Z <= 2f * MapScene.CellSize).ToList();
+
+            // The ground plane is one shape wider than any cell; what stands on it is split.
+            Assert.True(renderers.Count > 8, $"{map}{level}: {renderers.Count} renderers, the world is not split.");
+            Assert.True(cellSized.Count >= renderers.Count - 3, $"{map}{level}: only {cellSized.Count} of {renderers.Count} renderers fit a cell and its shapes' reach.");
+            var byMaterial = renderers.GroupBy(r => r.Material).Where(g => g.Count() > 1).ToList();
+            Assert.NotEmpty(byMaterial);
+        }
+    }
+
+    private Dictionary<string, int> Build(string sceneName) =>
+        Renderers(sceneName).GroupBy(r => r.Material).ToDictionary(g => g.Key, g => g.Sum(r => r.Triangles));
+
+    private List<(string Material, int Triangles, Bounds Bounds)> Renderers(string sceneName)
     {
         var op = Runtime.SceneLoads.LoadAsync(sceneName, Engine.Scenes.SceneLoadMode.Additive);
         Assert.True(Host.RunUntil(() => op.IsDone, 1), $"{sceneName} did not load.");
         var scene = op.Scene!;
         return Runtime.FindAll<MeshRenderer>()
             .Where(r => ReferenceEquals(r.Object.Scene, scene))
-            .ToDictionary(r => r.Object.Name, r => r.Mesh!.TriangleCount);
+            .Select(r => (r.Object.Name, r.Mesh!.TriangleCount, r.Mesh.Bounds.Transform(r.Transform.LocalToWorld)))
+            .ToList();
     }
 }
