@@ -10,8 +10,8 @@ namespace Tharsa.Game.World;
 /// within <see cref="Weld"/> metres are one node, and a road ending on another road's middle splits it there), every
 /// stretch between two points an edge with the road's width. Upper roads are left out (the lifts join them), and so
 /// is every stretch that carries a sliding gate or a hologram road: a gate stays shut for traffic, and a vehicle on
-/// a retracted hologram would float. The <see cref="InCore"/> edges are those left once dead ends are pruned away,
-/// the loops traffic keeps to.
+/// a retracted hologram would float. The <see cref="InCore"/> edges are the loops traffic keeps to: those left once
+/// dead ends are pruned away, counting the cut stretches as there (traffic turns back short of them).
 /// </summary>
 public sealed class RoadGraph
 {
@@ -58,21 +58,40 @@ public sealed class RoadGraph
         }
 
         roads = SplitAtJoins(roads);
-        var graph = new RoadGraph();
+
+        // The loops are found with the cut stretches still in: a loop through a gate stays a loop whose vehicles turn
+        // back short of the gate, rather than becoming a branch they would leave for a warehouse's dead-end spur.
+        var whole = new RoadGraph();
+        var cut = new List<bool>();
         foreach (var (points, width) in roads)
         {
             for (var i = 0; i + 1 < points.Length; i++)
             {
-                var a = graph.NodeAt(points[i]);
-                var b = graph.NodeAt(points[i + 1]);
-                if (a != b && !graph.Cut(layout, points[i], points[i + 1], width))
+                var a = whole.NodeAt(points[i]);
+                var b = whole.NodeAt(points[i + 1]);
+                if (a != b && whole.AddEdge(a, b, width))
                 {
-                    graph.AddEdge(a, b, width);
+                    cut.Add(Cut(layout, points[i], points[i + 1], width));
                 }
             }
         }
 
-        graph.FindCore();
+        whole.FindCore();
+        var graph = new RoadGraph();
+        graph.nodes.AddRange(whole.nodes);
+        graph.links.AddRange(whole.nodes.Select(_ => new List<int>()));
+        var core = new List<bool>();
+        for (var e = 0; e < whole.edges.Count; e++)
+        {
+            if (!cut[e])
+            {
+                var edge = whole.edges[e];
+                graph.AddEdge(edge.A, edge.B, edge.Width);
+                core.Add(whole.inCore[e]);
+            }
+        }
+
+        graph.inCore = core.ToArray();
         if (graph.edges.Count == 0)
         {
             Log.Warning($"Map '{layout.name}' has no ground road for traffic.");
@@ -133,22 +152,23 @@ public sealed class RoadGraph
         return nodes.Count - 1;
     }
 
-    private void AddEdge(int a, int b, float width)
+    private bool AddEdge(int a, int b, float width)
     {
         // Two roads drawn over the same stretch are one way.
         if (links[a].Any(e => Other(e, a) == b))
         {
-            return;
+            return false;
         }
 
         var length = Vector2.Distance(nodes[a], nodes[b]);
         edges.Add(new RoadEdge(a, b, width, length));
         links[a].Add(edges.Count - 1);
         links[b].Add(edges.Count - 1);
+        return true;
     }
 
     /// <summary>Whether the stretch a–b carries a gate or a hologram road.</summary>
-    private bool Cut(MapLayout layout, Vector2 a, Vector2 b, float width)
+    private static bool Cut(MapLayout layout, Vector2 a, Vector2 b, float width)
     {
         var reach = (width * 0.5f) + 2f;
         foreach (var gate in layout.gates)

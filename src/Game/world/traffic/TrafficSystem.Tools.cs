@@ -20,26 +20,30 @@ public sealed partial class TrafficSystem : IStateDumpContributor
             return null;
         }
 
+        return PlaceAhead(truck.Position, truck.TransformDirection(-Vector3.UnitZ));
+    }
+
+    /// <summary>Puts one vehicle aheadDistance metres along <paramref name="forward"/> from <paramref name="from"/>, in the lane going that way.</summary>
+    public TrafficVehicle? PlaceAhead(Vector3 from, Vector3 forward)
+    {
         if (graph.Edges.Count == 0 || vehicles.Length == 0)
         {
             Log.Warning($"{TrafficAheadCommand}: this map has no road traffic.");
             return null;
         }
 
-        var forward3 = truck.TransformDirection(-Vector3.UnitZ);
-        var forward = new Vector2(forward3.X, forward3.Z);
-        forward = forward.LengthSquared() > 1e-6f ? Vector2.Normalize(forward) : new Vector2(0f, -1f);
-        var target = Ground(truck.Position) + (forward * settings.aheadDistance);
-        var (edge, t, _) = graph.Nearest(target);
+        var flat = new Vector2(forward.X, forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : new Vector2(0f, -1f);
+        var centre = Ground(from);
+        var (edge, t, _) = graph.Nearest(centre + (flat * settings.aheadDistance));
         var road = graph.Edges[edge];
         var along = graph.Node(road.B) - graph.Node(road.A);
-        var (a, b) = Vector2.Dot(along, forward) >= 0f ? (road.A, road.B) : (road.B, road.A);
+        var (a, b) = Vector2.Dot(along, flat) >= 0f ? (road.A, road.B) : (road.B, road.A);
         if (a != road.A)
         {
             t = 1f - t;
         }
 
-        var centre = Ground(truck.Position);
         var vehicle = vehicles.FirstOrDefault(v => !v.Object.ActiveSelf) ??
                       vehicles.OrderByDescending(v => Vector2.DistanceSquared(v.Ground, centre)).First();
         Place(vehicle, a, b, t);

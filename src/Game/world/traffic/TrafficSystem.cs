@@ -182,7 +182,11 @@ public sealed partial class TrafficSystem : Component
         vehicle.nextNode = next;
     }
 
-    /// <summary>The node a vehicle at <paramref name="at"/>, coming from <paramref name="from"/>, goes on to: any way but back, keeping to the loops, back only from a dead end.</summary>
+    /// <summary>
+    /// The node a vehicle at <paramref name="at"/>, coming from <paramref name="from"/>, goes on to: on a loop, any way
+    /// along the loops but back, and back where the loop is cut (a gate); on a branch, any way but back, the loops
+    /// first; back from a dead end.
+    /// </summary>
     internal int ChooseNext(int from, int at)
     {
         var came = EdgeBetween(from, at);
@@ -195,7 +199,7 @@ public sealed partial class TrafficSystem : Component
             }
         }
 
-        if (came >= 0 && graph.InCore(came) && options.Any(graph.InCore))
+        if ((came >= 0 && graph.InCore(came)) || options.Any(graph.InCore))
         {
             options.RemoveAll(e => !graph.InCore(e));
         }
