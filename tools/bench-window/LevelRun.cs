@@ -271,11 +271,18 @@ public sealed class LevelRun
         Button? play = null;
         Button? garage = null;
         Button? next = null;
+        Button? setup = null;
         foreach (var button in rt.FindAll<Button>())
         {
             if (button.Name == "NextVehicle" && button.IsInteractable())
             {
                 next = button;
+            }
+
+            // A fresh data folder's menu opens the first-run set-up over the menu: walk it.
+            if (button.LabelText.Trim() is "NEXT" or "CONFIRM" or "START" && button.IsInteractable())
+            {
+                setup = button;
             }
 
             if (button.LabelText.Trim() is "PLAY" or "Play" && button.IsInteractable())
@@ -292,7 +299,15 @@ public sealed class LevelRun
         // may open on a truck the profile does not own (no PLAY): step on to one it owns.
         if (play is null)
         {
-            if (next is not null)
+            if (setup is not null)
+            {
+                if (now - lastStep > 1.5)
+                {
+                    setup.Click();
+                    lastStep = now;
+                }
+            }
+            else if (next is not null)
             {
                 if (now - lastStep > 0.5)
                 {
