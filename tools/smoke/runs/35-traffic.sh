@@ -21,7 +21,7 @@ python3 - "$work/traffic-a.json" "$work/traffic-b.json" "$work/traffic-c.json" "
 import json, math, sys
 a, b, c = (json.load(open(p))["traffic"] for p in sys.argv[1:4])
 ahead = json.load(open(sys.argv[4]))
-truck = ahead["vehicle"]["position"]
+truck = ahead["truck"]["position"]
 near = [math.dist((v["position"][0], v["position"][2]), (truck[0], truck[2])) for v in ahead["traffic"]["vehicles"]]
 assert any(30 <= d <= 55 for d in near), f"no vehicle 40 m ahead of the truck: {sorted(near)[:3]}"
 assert a["active"] >= 2, f"only {a['active']} vehicles on the road"
