@@ -26,6 +26,7 @@ public static class WorldSetup
         WorldObjects.Build(ctx, layout, root);
         LiftBuilder.Build(ctx, layout, root);
         PropsSetup.Build(ctx, layout, root);
+        TrafficBuilder.Build(ctx, layout, root);
         var dump = ctx.Create("WorldStateDump", root);
         dump.AddComponent<WorldStateDump>();
         dump.AddComponent<WorldDeveloperOptions>();

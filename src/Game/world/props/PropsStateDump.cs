@@ -14,7 +14,8 @@ public sealed class PropsStateDump : Component, IStateDumpContributor
         dump["props"] = new JsonObject
         {
             ["warehouseLook"] = swapper?.Look,
-            ["parkedVehicles"] = Runtime.FindAll<TrafficVehicleColor>().Count(),
+            // The road traffic's vehicles wear the same paint; only the parked ones count here.
+            ["parkedVehicles"] = Runtime.FindAll<TrafficVehicleColor>().Count(c => c.GetComponent<TrafficVehicle>() is null),
             ["domeLifts"] = Runtime.FindAll<BiodomeElevator>().Count(),
         };
     }
