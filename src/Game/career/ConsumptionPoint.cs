@@ -32,7 +32,15 @@ public sealed class ConsumptionPoint : Point
 
     public bool ready;
 
+    /// <summary>
+    /// Game seconds the truck must have been out of the station before driving in opens the panel again. The panel
+    /// freezes the truck on the frame it crosses the edge; when it is let go, its suspension settling can carry it
+    /// out and back over that edge, which without this reopened the panel right after the player closed it.
+    /// </summary>
+    public const float ReentryGrace = 0.5f;
+
     private bool subscribed;
+    private float leftAt = float.NegativeInfinity;
 
     protected override void OnCreate() => coll ??= GetComponent<Collider>();
 
@@ -77,6 +85,12 @@ public sealed class ConsumptionPoint : Point
             return;
         }
 
+        if (Clock.Time - leftAt < ReentryGrace)
+        {
+            Log.Info($"[{this}] The truck came back over the edge {Clock.Time - leftAt:0.00} s after leaving; the panel stays closed.");
+            return;
+        }
+
         var host = Manager.panelManager;
         var header = isElectric ? RechargeHeader : RefuelHeader;
         if (host.panelContentConsumption is not { } content)
@@ -86,6 +100,12 @@ public sealed class ConsumptionPoint : Point
         }
 
         host.Show(GameplayPanelType.largeAdvisor, true, true, true, true, true, true, false, header, content);
+    }
+
+    protected override void OnPointExit(Collider other)
+    {
+        leftAt = Clock.Time;
+        base.OnPointExit(other);
     }
 
     private void HandleVehicleInstantiated(IVehicle vehicle)
