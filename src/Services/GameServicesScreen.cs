@@ -4,6 +4,7 @@ using Tharsa.Engine.Input;
 using Tharsa.Engine.Rendering;
 using Tharsa.Engine.Scenes;
 using Tharsa.Engine.UI;
+using static Tharsa.Services.ScreenParts;
 
 namespace Tharsa.Services;
 
@@ -99,48 +100,5 @@ public sealed class GameServicesScreen : Component
         {
             Close();
         }
-    }
-
-    private static RectLayout Fill(SceneObject parent, string name)
-    {
-        var layout = RectLayout.Of(parent.Runtime.CreateObject(name, parent));
-        layout.Stretch();
-        layout.SizeDelta = Vector2.Zero;
-        return layout;
-    }
-
-    private static RectLayout Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var layout = RectLayout.Of(parent.Runtime.CreateObject(name, parent));
-        layout.SetAnchors(anchor, anchor);
-        layout.Pivot = anchor;
-        layout.AnchoredPosition = position;
-        layout.SizeDelta = size;
-        return layout;
-    }
-
-    private static Image Paint(RectLayout layout, Color color, float corner, bool catchesTouches)
-    {
-        var image = layout.Object.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = corner;
-        image.CatchesTouches = catchesTouches;
-        return image;
-    }
-
-    private static Label Write(RectLayout layout, string text, float size, Color color, HorizontalAlign align)
-    {
-        var label = layout.Object.AddComponent<Label>();
-
-        // Entries are names and numbers, never markup.
-        label.RichText = false;
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = true;
-        label.HorizontalAlign = align;
-        label.VerticalAlign = VerticalAlign.Middle;
-        label.CatchesTouches = false;
-        return label;
     }
 }

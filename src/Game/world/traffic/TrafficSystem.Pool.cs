@@ -10,6 +10,11 @@ public sealed partial class TrafficSystem
     /// <summary>Degrees added to the camera's half view angle when a spawn point is checked against it.</summary>
     public const float ViewMargin = 10f;
 
+    // Kept between calls: the pool is looked after while driving, and a steady frame allocates nothing.
+    private readonly List<TrafficVehicle> activeScratch = new();
+    private readonly List<int> edgeScratch = new();
+    private Camera? viewCamera;
+
     /// <summary>Takes back what is too far or over the level's count, then fills the pool up to it.</summary>
     internal void KeepPool()
     {
@@ -20,7 +25,8 @@ public sealed partial class TrafficSystem
 
         var centre = Ground(focusTransform.Position);
         var limit = Limit;
-        var active = new List<TrafficVehicle>();
+        var active = activeScratch;
+        active.Clear();
         foreach (var v in vehicles)
         {
             if (!v.Object.ActiveSelf)
@@ -39,10 +45,19 @@ public sealed partial class TrafficSystem
         }
 
         // A lower device level: the farthest go first.
-        foreach (var v in active.OrderByDescending(v => Vector2.DistanceSquared(v.Ground, centre)).Take(Math.Max(0, active.Count - limit)).ToList())
+        while (active.Count > limit)
         {
-            Recycle(v);
-            active.Remove(v);
+            var farthest = 0;
+            for (var i = 1; i < active.Count; i++)
+            {
+                if (Vector2.DistanceSquared(active[i].Ground, centre) > Vector2.DistanceSquared(active[farthest].Ground, centre))
+                {
+                    farthest = i;
+                }
+            }
+
+            Recycle(active[farthest]);
+            active.RemoveAt(farthest);
         }
 
         var view = ViewCamera();
@@ -62,7 +77,8 @@ public sealed partial class TrafficSystem
 
     private bool TrySpawn(TrafficVehicle vehicle, Vector2 centre, List<TrafficVehicle> active, Camera? view)
     {
-        var edges = new List<int>();
+        var edges = edgeScratch;
+        edges.Clear();
         var total = 0f;
         var anyCore = false;
         for (var e = 0; e < graph.Edges.Count; e++)
@@ -77,7 +93,16 @@ public sealed partial class TrafficSystem
         // Vehicles put on a dead-end branch would only turn back at its end: the loops first.
         if (anyCore)
         {
-            edges.RemoveAll(e => !graph.InCore(e));
+            var kept = 0;
+            for (var i = 0; i < edges.Count; i++)
+            {
+                if (graph.InCore(edges[i]))
+                {
+                    edges[kept++] = edges[i];
+                }
+            }
+
+            edges.RemoveRange(kept, edges.Count - kept);
         }
 
         foreach (var e in edges)
@@ -110,7 +135,7 @@ public sealed partial class TrafficSystem
             var (a, b) = forward ? (graph.Edges[edge].A, graph.Edges[edge].B) : (graph.Edges[edge].B, graph.Edges[edge].A);
             var at = TrafficLane.PointOn(graph.Node(a), graph.Node(b), t, graph.Edges[edge].Width);
             var distance = Vector2.Distance(at, centre);
-            if (distance < settings.minSpawnRadius || distance > settings.spawnRadius || active.Any(o => Vector2.Distance(o.Ground, at) < settings.spacing))
+            if (distance < settings.minSpawnRadius || distance > settings.spawnRadius || NearAny(active, at))
             {
                 continue;
             }
@@ -134,8 +159,39 @@ public sealed partial class TrafficSystem
         return false;
     }
 
-    /// <summary>The camera the player looks through: the first enabled one that draws to the screen.</summary>
-    private Camera? ViewCamera() => Runtime.FindAll<Camera>().FirstOrDefault(c => c.Enabled && c.TargetTexture is null);
+    private bool NearAny(List<TrafficVehicle> active, Vector2 at)
+    {
+        foreach (var other in active)
+        {
+            if (Vector2.Distance(other.Ground, at) < settings.spacing)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The camera the player looks through: the first enabled one that draws to the screen (looked up again only when it changes).</summary>
+    private Camera? ViewCamera()
+    {
+        if (viewCamera is { IsDestroyed: false, Enabled: true, TargetTexture: null } kept && kept.Object.ActiveInHierarchy)
+        {
+            return kept;
+        }
+
+        viewCamera = null;
+        foreach (var camera in Runtime.FindAll<Camera>())
+        {
+            if (camera.Enabled && camera.TargetTexture is null)
+            {
+                viewCamera = camera;
+                break;
+            }
+        }
+
+        return viewCamera;
+    }
 
     /// <summary>Whether a ground point lies within the camera's view cone (its wider half angle plus a margin).</summary>
     internal static bool InView(Camera camera, Vector2 at)
