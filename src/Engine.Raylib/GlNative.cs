@@ -2,14 +2,22 @@ using System.Runtime.InteropServices;
 
 namespace Tharsa.Engine.Raylib;
 
-/// <summary>The OpenGL calls Raylib does not offer: clearing depth alone (overlay cameras) and waiting for the GPU (profiling).</summary>
+/// <summary>
+/// The OpenGL calls Raylib does not offer: clearing depth alone (overlay cameras), copying the bound
+/// framebuffer into a texture (render targets' shown pictures) and waiting for the GPU (profiling).
+/// </summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureUnit0 = 0x84C0;
 
     private static bool resolved;
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<void> finish;
+    private static delegate* unmanaged<uint, void> activeTexture;
+    private static delegate* unmanaged<uint, uint, void> bindTexture;
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage;
 
     /// <summary>Clears the depth buffer of the bound framebuffer; false when OpenGL could not be reached.</summary>
     public static bool ClearDepth()
@@ -21,6 +29,26 @@ internal static unsafe class GlNative
         }
 
         clear(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies the bottom-left <paramref name="width"/> × <paramref name="height"/> pixels of the bound framebuffer
+    /// into level 0 of <paramref name="texture"/> (same row order); false when OpenGL could not be reached.
+    /// </summary>
+    public static bool CopyFramebuffer(uint texture, int width, int height)
+    {
+        EnsureResolved();
+        if (activeTexture == null || bindTexture == null || copyTexSubImage == null)
+        {
+            return false;
+        }
+
+        // Unit 0, where Raylib expects to find it and leaves nothing bound between its draws.
+        activeTexture(TextureUnit0);
+        bindTexture(Texture2D, texture);
+        copyTexSubImage(Texture2D, 0, 0, 0, 0, 0, width, height);
+        bindTexture(Texture2D, 0);
         return true;
     }
 
@@ -56,6 +84,14 @@ internal static unsafe class GlNative
                 if (NativeLibrary.TryGetExport(lib, "glFinish", out var f))
                 {
                     finish = (delegate* unmanaged<void>)f;
+                }
+
+                // Windows' opengl32 has no glActiveTexture (OpenGL 1.3): there, targets show their own textures.
+                if (NativeLibrary.TryGetExport(lib, "glActiveTexture", out var active) && NativeLibrary.TryGetExport(lib, "glBindTexture", out var bind) && NativeLibrary.TryGetExport(lib, "glCopyTexSubImage2D", out var copy))
+                {
+                    activeTexture = (delegate* unmanaged<uint, void>)active;
+                    bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+                    copyTexSubImage = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)copy;
                 }
 
                 return;

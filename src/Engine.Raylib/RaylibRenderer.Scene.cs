@@ -254,9 +254,9 @@ public sealed partial class RaylibRenderer
         {
             if (picture.RenderSource is { } target)
             {
-                if (targets.Get(target) is { } rt)
+                if (targets.Shown(target) is { } shown)
                 {
-                    texture = rt.Texture;
+                    texture = shown;
                 }
             }
             else

@@ -12,7 +12,8 @@ namespace Tharsa.Engine.Raylib;
 /// <summary>
 /// Draws a runtime's frame through Raylib: cameras with render targets first, then the screen cameras
 /// (by depth) into an off-screen picture at the quality's render scale, which an exposure pass
-/// stretches onto the screen; the overlays (UI) go on top. Create it after the window is open.
+/// stretches onto the screen; the overlays (UI) go on top. The targets' pictures are copied for
+/// showing before the exposure pass (see <see cref="RenderTargetCache"/>). Create it after the window is open.
 /// </summary>
 public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -29,6 +30,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly ExposureProgram exposureSmoothed;
     private readonly ExposureProgram exposureSmoothedExact;
     private readonly List<Camera> cameraOrder = new();
+    private readonly List<RenderTarget> drawnTargets = new();
     private readonly List<IScreenOverlay> overlayOrder = new();
     private readonly HashSet<IScreenOverlay> failedOverlays = new(ReferenceEqualityComparer.Instance);
     private RenderTexture2D sceneTexture;
@@ -107,6 +109,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                     Raylib_cs.Raylib.BeginTextureMode(rt);
                     DrawCamera(runtime, camera, rt.Texture.Width, rt.Texture.Height, quality);
                     Raylib_cs.Raylib.EndTextureMode();
+                    drawnTargets.Add(target);
                 }
 
                 continue;
@@ -137,6 +140,14 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.EndTextureMode();
         }
 
+        // Taken once the scene is sent: the software renderer has drawn the targets by the time it has drawn
+        // the scene, which the exposure pass waits for anyway, so the copies add no wait of their own.
+        for (var k = 0; k < drawnTargets.Count; k++)
+        {
+            targets.CopyDrawn(drawnTargets[k]);
+        }
+
+        drawnTargets.Clear();
         var sceneEnd = EndPass();
         if (lastOnScreen is not null)
         {

@@ -133,13 +133,13 @@ public sealed class RaylibUiPainter : IUiPainter
         float left = 0f, top = 0f;
         if (picture.RenderSource is { } target)
         {
-            if (targets.Get(target) is not { } rt)
+            if (targets.Shown(target) is not { } shown)
             {
                 return;
             }
 
             // Render targets are stored bottom row first: take the matching rows and flip them once more.
-            texture = rt.Texture;
+            texture = shown;
             sy = 1f - sy - sh;
             flipY = !flipY;
         }
