@@ -4,18 +4,26 @@ namespace Tharsa.Engine.Raylib;
 
 /// <summary>
 /// The OpenGL calls Raylib does not offer: clearing depth alone (overlay cameras), copying the bound
-/// framebuffer into a texture (render targets' shown pictures) and waiting for the GPU (profiling).
+/// framebuffer into a texture (render targets' shown pictures), stretching a picture onto the window
+/// (the exposure pass when it changes no colour) and waiting for the GPU (profiling).
 /// </summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
     private const uint Texture2D = 0x0DE1;
     private const uint TextureUnit0 = 0x84C0;
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x00004000;
+    private const uint Linear = 0x2601;
 
     private static bool resolved;
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<uint, void> activeTexture;
+    private static delegate* unmanaged<uint, uint, void> bindFramebuffer;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
     private static delegate* unmanaged<uint, uint, void> bindTexture;
     private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage;
 
@@ -52,6 +60,25 @@ internal static unsafe class GlNative
         return true;
     }
 
+    /// <summary>
+    /// Stretches the colour of <paramref name="framebuffer"/> over the window's framebuffer with bilinear
+    /// filtering (rows keep their order) and leaves the window's bound; false when OpenGL could not be reached.
+    /// </summary>
+    public static bool StretchToWindow(uint framebuffer, int srcWidth, int srcHeight, int dstWidth, int dstHeight)
+    {
+        EnsureResolved();
+        if (bindFramebuffer == null || blitFramebuffer == null)
+        {
+            return false;
+        }
+
+        bindFramebuffer(ReadFramebuffer, framebuffer);
+        bindFramebuffer(DrawFramebuffer, 0);
+        blitFramebuffer(0, 0, srcWidth, srcHeight, 0, 0, dstWidth, dstHeight, ColorBufferBit, Linear);
+        bindFramebuffer(Framebuffer, 0);
+        return true;
+    }
+
     /// <summary>Waits until the GL has finished every command sent so far (for profiling passes).</summary>
     public static void Finish()
     {
@@ -84,6 +111,12 @@ internal static unsafe class GlNative
                 if (NativeLibrary.TryGetExport(lib, "glFinish", out var f))
                 {
                     finish = (delegate* unmanaged<void>)f;
+                }
+
+                if (NativeLibrary.TryGetExport(lib, "glBindFramebuffer", out var bf) && NativeLibrary.TryGetExport(lib, "glBlitFramebuffer", out var bl))
+                {
+                    bindFramebuffer = (delegate* unmanaged<uint, uint, void>)bf;
+                    blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)bl;
                 }
 
                 // Windows' opengl32 has no glActiveTexture (OpenGL 1.3): there, targets show their own textures.

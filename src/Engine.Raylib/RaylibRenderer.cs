@@ -288,11 +288,31 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.BeginTextureMode(smoothedTexture);
             Blit(exposureSmoothedExact, t, t.Width, t.Height, scale);
             Raylib_cs.Raylib.EndTextureMode();
-            Blit(exposure, smoothedTexture.Texture, screen.Width, screen.Height, 1f);
+            Stretch(smoothedTexture, screen);
+            return;
+        }
+
+        if (!antialias && scale == 1f)
+        {
+            Stretch(sceneTexture, screen);
             return;
         }
 
         Blit(!antialias ? exposure : fullSize ? exposureSmoothedExact : exposureSmoothed, t, screen.Width, screen.Height, scale);
+    }
+
+    /// <summary>
+    /// A picture stretched over the screen unchanged: a framebuffer blit, which the software renderer fills
+    /// on a path of its own for plain copies, cheaper than drawing it through the exposure program (which
+    /// does it where the blit is not available).
+    /// </summary>
+    private void Stretch(RenderTexture2D picture, Screen screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!GlNative.StretchToWindow(picture.Id, picture.Texture.Width, picture.Texture.Height, screen.Width, screen.Height))
+        {
+            Blit(exposure, picture.Texture, screen.Width, screen.Height, 1f);
+        }
     }
 
     /// <summary>Draws a render target's picture over the given size with an exposure program.</summary>
