@@ -14,20 +14,24 @@ internal sealed unsafe class FontSet : IDisposable
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
-    private static readonly int[] BaseSizes = [16, 32, 64, 128];
-
-    private readonly Font[] regular = new Font[BaseSizes.Length];
-    private readonly Font[] bold = new Font[BaseSizes.Length];
+    private readonly Font[] regular = new Font[BaseSizes.Count];
+    private readonly Font[] bold = new Font[BaseSizes.Count];
     private readonly bool[] owned = new bool[2];
     private readonly short[] glyphOf;
     private readonly int fallbackGlyph;
 
-    public FontSet(string fontFolder)
+    /// <summary>
+    /// Uploads the baked faces' atlases (the window must be open) and takes over their glyph data. A face
+    /// that is missing or broken is logged; the other stands in for it, or the built-in font for both.
+    /// </summary>
+    public FontSet(FontBake regularBake, FontBake boldBake, double bakeMilliseconds = 0)
     {
+        ArgumentNullException.ThrowIfNull(regularBake);
+        ArgumentNullException.ThrowIfNull(boldBake);
         var started = Stopwatch.GetTimestamp();
-        var codepoints = Codepoints();
-        owned[0] = LoadFamily(Path.Combine(fontFolder, RegularFile), codepoints, regular);
-        owned[1] = LoadFamily(Path.Combine(fontFolder, BoldFile), codepoints, bold);
+        owned[0] = Upload(regularBake, regular);
+        owned[1] = Upload(boldBake, bold);
+
         // One face missing: the other stands in rather than the tiny built-in font.
         if (!owned[1] && owned[0])
         {
@@ -55,15 +59,21 @@ internal sealed unsafe class FontSet : IDisposable
 
         fallbackGlyph = '?' < glyphOf.Length && glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UI fonts ready: {codepoints.Length} glyphs at {BaseSizes.Length} sizes in {ms:0} ms."));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UI fonts ready: {Codepoints.Length} glyphs at {BaseSizes.Count} sizes in {ms:0} ms (baked beside the window in {bakeMilliseconds:0} ms)."));
     }
+
+    /// <summary>The base sizes each face is rasterised at, smallest first.</summary>
+    public static IReadOnlyList<int> BaseSizes { get; } = [16, 32, 64, 128];
+
+    /// <summary>The characters the UI fonts hold, in glyph order.</summary>
+    public static int[] Codepoints { get; } = MakeCodepoints();
 
     /// <summary>The atlas to draw text of <paramref name="size"/> pixels from, and the scale to draw it at.</summary>
     public (Font Font, float Scale) Pick(float size, bool isBold)
     {
         var family = isBold ? bold : regular;
-        var index = BaseSizes.Length - 1;
-        for (var i = 0; i < BaseSizes.Length; i++)
+        var index = BaseSizes.Count - 1;
+        for (var i = 0; i < BaseSizes.Count; i++)
         {
             if (BaseSizes[i] >= size)
             {
@@ -111,38 +121,38 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static bool LoadFamily(string path, int[] codepoints, Font[] sizes)
+    private static bool Upload(FontBake bake, Font[] sizes)
     {
-        if (!File.Exists(path))
+        switch (bake.Outcome)
         {
-            Log.Error($"Font '{path}' is missing; text falls back to the built-in font.");
-            Array.Fill(sizes, Raylib_cs.Raylib.GetFontDefault());
-            return false;
-        }
-
-        for (var i = 0; i < BaseSizes.Length; i++)
-        {
-            var font = Raylib_cs.Raylib.LoadFontEx(path, BaseSizes[i], codepoints, codepoints.Length);
-            if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount != codepoints.Length)
-            {
-                Log.Error($"Font '{path}' could not be loaded; text falls back to the built-in font.");
-                for (var k = 0; k < i; k++)
-                {
-                    Raylib_cs.Raylib.UnloadFont(sizes[k]);
-                }
-
+            case FontBake.BakeOutcome.Missing:
+                Log.Error($"Font '{bake.Path}' is missing; text falls back to the built-in font.");
                 Array.Fill(sizes, Raylib_cs.Raylib.GetFontDefault());
                 return false;
-            }
+            case FontBake.BakeOutcome.Broken:
+                if (bake.Problem is { } why)
+                {
+                    Log.Warning($"Font '{bake.Path}' is damaged: {why}.");
+                }
 
+                Log.Error($"Font '{bake.Path}' could not be loaded; text falls back to the built-in font.");
+                Array.Fill(sizes, Raylib_cs.Raylib.GetFontDefault());
+                return false;
+        }
+
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var font = bake.Font(i);
+            font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(bake.Atlas(i));
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             sizes[i] = font;
         }
 
+        bake.TakeFonts();
         return true;
     }
 
-    private static int[] Codepoints()
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)
