@@ -18,11 +18,15 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Font[] bold = new Font[BaseSizes.Count];
     private readonly bool[] owned = new bool[2];
     private readonly short[] glyphOf;
+
+    // By face: the bake whose larger sizes wait for their first use to be uploaded; null once none wait.
+    private FontBake?[]? waiting;
     private readonly int fallbackGlyph;
 
     /// <summary>
-    /// Uploads the baked faces' atlases (the window must be open) and takes over their glyph data. A face
-    /// that is missing or broken is logged; the other stands in for it, or the built-in font for both.
+    /// Uploads the baked faces' atlases (the window must be open; sizes above the UI atlas's wait until first
+    /// picked) and takes the bakes over (this set disposes them). A face that is missing or broken is logged;
+    /// the other stands in for it, or the built-in font for both.
     /// </summary>
     public FontSet(FontBake regularBake, FontBake boldBake, double bakeMilliseconds = 0)
     {
@@ -40,6 +44,20 @@ internal sealed unsafe class FontSet : IDisposable
         else if (!owned[0] && owned[1])
         {
             Array.Copy(bold, regular, bold.Length);
+        }
+
+        waiting = [owned[0] ? regularBake : owned[1] ? boldBake : null, owned[1] ? boldBake : owned[0] ? regularBake : null];
+        foreach (var bake in new[] { regularBake, boldBake })
+        {
+            if (Array.IndexOf(waiting, bake) < 0)
+            {
+                bake.Dispose();
+            }
+        }
+
+        if (waiting[0] is null)
+        {
+            waiting = null;
         }
 
         // Every atlas of a family holds the same glyphs in the same order, so one lookup serves all.
@@ -83,6 +101,11 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         var font = family[index];
+        if (font.Texture.Id == 0 && waiting is not null)
+        {
+            font = UploadWaiting(isBold, index);
+        }
+
         return (font, size / font.BaseSize);
     }
 
@@ -119,9 +142,34 @@ internal sealed unsafe class FontSet : IDisposable
                 Raylib_cs.Raylib.UnloadFont(font);
             }
         }
+
+        if (waiting is not null)
+        {
+            waiting[0]?.Dispose();
+            waiting[1]?.Dispose();
+            waiting = null;
+        }
     }
 
-    private static bool Upload(FontBake bake, Font[] sizes)
+    /// <summary>Uploads a size left waiting into every family that holds it (a stand-in face shares the other's).</summary>
+    private Font UploadWaiting(bool isBold, int index)
+    {
+        var bake = waiting![isBold ? 1 : 0]!;
+        var font = (isBold ? bold : regular)[index];
+        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(bake.Atlas(index));
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        for (var f = 0; f < 2; f++)
+        {
+            if (waiting[f] == bake)
+            {
+                (f == 0 ? regular : bold)[index] = font;
+            }
+        }
+
+        return font;
+    }
+
+    private bool Upload(FontBake bake, Font[] sizes)
     {
         switch (bake.Outcome)
         {
@@ -143,6 +191,13 @@ internal sealed unsafe class FontSet : IDisposable
         for (var i = 0; i < sizes.Length; i++)
         {
             var font = bake.Font(i);
+            if (font.BaseSize > UiAtlasImage.MaxFontSize)
+            {
+                // Title sizes keep their own textures; uploaded when first drawn, off the way to the first frame.
+                sizes[i] = font;
+                continue;
+            }
+
             font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(bake.Atlas(i));
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             sizes[i] = font;

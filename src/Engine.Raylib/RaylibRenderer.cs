@@ -56,6 +56,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             var prepared = preparation.Wait();
+            preparation.HandOverFonts();
             fonts = new FontSet(prepared.Regular, prepared.Bold, prepared.BakeMilliseconds);
             uiAtlas = new UiAtlas(fonts, prepared.Atlas, prepared.ComposeMilliseconds);
         }

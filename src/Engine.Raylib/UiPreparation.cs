@@ -11,6 +11,7 @@ internal sealed class UiPreparation : IDisposable
 {
     private readonly Task<Result> work;
     private bool disposed;
+    private bool fontsHandedOver;
 
     private UiPreparation(string fontFolder)
     {
@@ -31,7 +32,10 @@ internal sealed class UiPreparation : IDisposable
         return work.GetAwaiter().GetResult();
     }
 
-    /// <summary>Frees what was made (after it is finished); glyph data handed to a font set stays with it.</summary>
+    /// <summary>The baked faces now belong to a font set (which disposes them); the composed atlas stays here.</summary>
+    public void HandOverFonts() => fontsHandedOver = true;
+
+    /// <summary>Frees what was made (after it is finished), but for the faces handed over.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -52,8 +56,11 @@ internal sealed class UiPreparation : IDisposable
 
         var result = work.Result;
         result.Atlas?.Dispose();
-        result.Regular.Dispose();
-        result.Bold.Dispose();
+        if (!fontsHandedOver)
+        {
+            result.Regular.Dispose();
+            result.Bold.Dispose();
+        }
     }
 
     private static Result Prepare(string fontFolder)
