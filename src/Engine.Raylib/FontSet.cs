@@ -18,10 +18,10 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Font[] bold = new Font[BaseSizes.Count];
     private readonly bool[] owned = new bool[2];
     private readonly short[] glyphOf;
-
-    // By face: the bake whose larger sizes wait for their first use to be uploaded; null once none wait.
-    private FontBake?[]? waiting;
     private readonly int fallbackGlyph;
+
+    // By face: the bake holding the pictures of the sizes uploaded on first use; null when no face was baked.
+    private FontBake?[]? waiting;
 
     /// <summary>
     /// Uploads the baked faces' atlases (the window must be open; sizes above the UI atlas's wait until first
