@@ -14,20 +14,28 @@ internal sealed unsafe class FontSet : IDisposable
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
-    private static readonly int[] BaseSizes = [16, 32, 64, 128];
-
-    private readonly Font[] regular = new Font[BaseSizes.Length];
-    private readonly Font[] bold = new Font[BaseSizes.Length];
+    private readonly Font[] regular = new Font[BaseSizes.Count];
+    private readonly Font[] bold = new Font[BaseSizes.Count];
     private readonly bool[] owned = new bool[2];
     private readonly short[] glyphOf;
     private readonly int fallbackGlyph;
 
-    public FontSet(string fontFolder)
+    // By face: the bake holding the pictures of the sizes uploaded on first use; null when no face was baked.
+    private FontBake?[]? waiting;
+
+    /// <summary>
+    /// Uploads the baked faces' atlases (the window must be open; sizes above the UI atlas's wait until first
+    /// picked) and takes the bakes over (this set disposes them). A face that is missing or broken is logged;
+    /// the other stands in for it, or the built-in font for both.
+    /// </summary>
+    public FontSet(FontBake regularBake, FontBake boldBake, double bakeMilliseconds = 0)
     {
+        ArgumentNullException.ThrowIfNull(regularBake);
+        ArgumentNullException.ThrowIfNull(boldBake);
         var started = Stopwatch.GetTimestamp();
-        var codepoints = Codepoints();
-        owned[0] = LoadFamily(Path.Combine(fontFolder, RegularFile), codepoints, regular);
-        owned[1] = LoadFamily(Path.Combine(fontFolder, BoldFile), codepoints, bold);
+        owned[0] = Upload(regularBake, regular);
+        owned[1] = Upload(boldBake, bold);
+
         // One face missing: the other stands in rather than the tiny built-in font.
         if (!owned[1] && owned[0])
         {
@@ -36,6 +44,20 @@ internal sealed unsafe class FontSet : IDisposable
         else if (!owned[0] && owned[1])
         {
             Array.Copy(bold, regular, bold.Length);
+        }
+
+        waiting = [owned[0] ? regularBake : owned[1] ? boldBake : null, owned[1] ? boldBake : owned[0] ? regularBake : null];
+        foreach (var bake in new[] { regularBake, boldBake })
+        {
+            if (Array.IndexOf(waiting, bake) < 0)
+            {
+                bake.Dispose();
+            }
+        }
+
+        if (waiting[0] is null)
+        {
+            waiting = null;
         }
 
         // Every atlas of a family holds the same glyphs in the same order, so one lookup serves all.
@@ -55,15 +77,21 @@ internal sealed unsafe class FontSet : IDisposable
 
         fallbackGlyph = '?' < glyphOf.Length && glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UI fonts ready: {codepoints.Length} glyphs at {BaseSizes.Length} sizes in {ms:0} ms."));
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"UI fonts ready: {Codepoints.Length} glyphs at {BaseSizes.Count} sizes in {ms:0} ms (baked beside the window in {bakeMilliseconds:0} ms)."));
     }
+
+    /// <summary>The base sizes each face is rasterised at, smallest first.</summary>
+    public static IReadOnlyList<int> BaseSizes { get; } = [16, 32, 64, 128];
+
+    /// <summary>The characters the UI fonts hold, in glyph order.</summary>
+    public static int[] Codepoints { get; } = MakeCodepoints();
 
     /// <summary>The atlas to draw text of <paramref name="size"/> pixels from, and the scale to draw it at.</summary>
     public (Font Font, float Scale) Pick(float size, bool isBold)
     {
         var family = isBold ? bold : regular;
-        var index = BaseSizes.Length - 1;
-        for (var i = 0; i < BaseSizes.Length; i++)
+        var index = BaseSizes.Count - 1;
+        for (var i = 0; i < BaseSizes.Count; i++)
         {
             if (BaseSizes[i] >= size)
             {
@@ -73,6 +101,11 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         var font = family[index];
+        if (font.Texture.Id == 0 && waiting is not null)
+        {
+            font = UploadWaiting(isBold, index);
+        }
+
         return (font, size / font.BaseSize);
     }
 
@@ -109,40 +142,72 @@ internal sealed unsafe class FontSet : IDisposable
                 Raylib_cs.Raylib.UnloadFont(font);
             }
         }
+
+        if (waiting is not null)
+        {
+            waiting[0]?.Dispose();
+            waiting[1]?.Dispose();
+            waiting = null;
+        }
     }
 
-    private static bool LoadFamily(string path, int[] codepoints, Font[] sizes)
+    /// <summary>Uploads a size left waiting into every family that holds it (a stand-in face shares the other's).</summary>
+    private Font UploadWaiting(bool isBold, int index)
     {
-        if (!File.Exists(path))
+        var bake = waiting![isBold ? 1 : 0]!;
+        var font = (isBold ? bold : regular)[index];
+        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(bake.Atlas(index));
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        for (var f = 0; f < 2; f++)
         {
-            Log.Error($"Font '{path}' is missing; text falls back to the built-in font.");
-            Array.Fill(sizes, Raylib_cs.Raylib.GetFontDefault());
-            return false;
+            if (waiting[f] == bake)
+            {
+                (f == 0 ? regular : bold)[index] = font;
+            }
         }
 
-        for (var i = 0; i < BaseSizes.Length; i++)
-        {
-            var font = Raylib_cs.Raylib.LoadFontEx(path, BaseSizes[i], codepoints, codepoints.Length);
-            if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount != codepoints.Length)
-            {
-                Log.Error($"Font '{path}' could not be loaded; text falls back to the built-in font.");
-                for (var k = 0; k < i; k++)
-                {
-                    Raylib_cs.Raylib.UnloadFont(sizes[k]);
-                }
+        return font;
+    }
 
+    private bool Upload(FontBake bake, Font[] sizes)
+    {
+        switch (bake.Outcome)
+        {
+            case FontBake.BakeOutcome.Missing:
+                Log.Error($"Font '{bake.Path}' is missing; text falls back to the built-in font.");
                 Array.Fill(sizes, Raylib_cs.Raylib.GetFontDefault());
                 return false;
+            case FontBake.BakeOutcome.Broken:
+                if (bake.Problem is { } why)
+                {
+                    Log.Warning($"Font '{bake.Path}' is damaged: {why}.");
+                }
+
+                Log.Error($"Font '{bake.Path}' could not be loaded; text falls back to the built-in font.");
+                Array.Fill(sizes, Raylib_cs.Raylib.GetFontDefault());
+                return false;
+        }
+
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var font = bake.Font(i);
+            if (font.BaseSize > UiAtlasImage.MaxFontSize)
+            {
+                // Title sizes keep their own textures; uploaded when first drawn, off the way to the first frame.
+                sizes[i] = font;
+                continue;
             }
 
+            font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(bake.Atlas(i));
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             sizes[i] = font;
         }
 
+        bake.TakeFonts();
         return true;
     }
 
-    private static int[] Codepoints()
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)

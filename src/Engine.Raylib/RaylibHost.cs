@@ -79,6 +79,9 @@ public sealed class RaylibHost
         }
 
         RaylibTraceLog.Install();
+
+        // The fonts and the UI atlas are rasterised and composed while the window opens; only their uploads wait for it.
+        var preparation = UiPreparation.Start(options.FontFolder);
         RaylibTraceLog.OpeningWindow(
             () => Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title),
             reason =>
@@ -90,6 +93,7 @@ public sealed class RaylibHost
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("Could not open the game window (DISPLAY is '" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + "').");
+            preparation.Dispose();
             return false;
         }
 
@@ -104,7 +108,7 @@ public sealed class RaylibHost
             Runtime.Audio.Backend = audioBackend;
         }
 
-        Renderer = new RaylibRenderer(options.FontFolder);
+        Renderer = new RaylibRenderer(preparation);
         Runtime.Renderer = Renderer;
         Runtime.ScreenCapture = capture;
         Runtime.Input.AddSource(windowInput);

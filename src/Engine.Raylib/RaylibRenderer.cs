@@ -42,15 +42,27 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <param name="fontFolder">Folder holding the UI's TTF files.</param>
     public RaylibRenderer(string fontFolder)
+        : this(UiPreparation.Start(fontFolder ?? throw new ArgumentNullException(nameof(fontFolder))))
     {
-        ArgumentNullException.ThrowIfNull(fontFolder);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+    }
+
+    /// <param name="preparation">The UI's fonts and atlas, started before the window opened; the renderer disposes it.</param>
+    internal RaylibRenderer(UiPreparation preparation)
+    {
+        ArgumentNullException.ThrowIfNull(preparation);
+        using (preparation)
         {
-            throw new InvalidOperationException("The Raylib renderer needs an open window.");
+            if (!Raylib_cs.Raylib.IsWindowReady())
+            {
+                throw new InvalidOperationException("The Raylib renderer needs an open window.");
+            }
+
+            var prepared = preparation.Wait();
+            preparation.HandOverFonts();
+            fonts = new FontSet(prepared.Regular, prepared.Bold, prepared.BakeMilliseconds);
+            uiAtlas = new UiAtlas(fonts, prepared.Atlas, prepared.ComposeMilliseconds);
         }
 
-        fonts = new FontSet(fontFolder);
-        uiAtlas = new UiAtlas(fonts);
         Painter = new RaylibUiPainter(textures, targets, fonts, uiAtlas);
         sky = ShaderProgram.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         exposure = new ExposureProgram(ShaderProgram.Load("exposure", null, ShaderSources.ExposureFragment(fxaa: false)));

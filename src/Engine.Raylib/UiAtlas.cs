@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -17,17 +18,12 @@ namespace Tharsa.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    public const int Width = 2048;
-    public const int MaxHeight = 4096;
-    private const int Gutter = 2;
-    private const int SolidSize = 4;
-    private const int MaxFontSize = 64;
+    public const int Width = UiAtlasImage.Width;
 
     /// <summary>The largest picture side kept in a cell; larger pictures keep their own textures.</summary>
     public const int MaxPictureSide = 96;
-    private const int PictureBorder = 1;
-    private const int PictureCell = MaxPictureSide + (2 * PictureBorder);
-    private const int PictureRows = 6;
+    private const int PictureBorder = UiAtlasImage.PictureBorder;
+    private const int PictureCell = UiAtlasImage.PictureCell;
 
     private readonly int[] radii;
     private readonly Rectangle[] discs;
@@ -39,119 +35,46 @@ internal sealed unsafe class UiAtlas : IDisposable
     private bool fullReported;
     private Texture2D texture;
 
-    public UiAtlas(FontSet fonts)
+    /// <summary>
+    /// Uploads <paramref name="composed"/>, made from the same fonts as <paramref name="fonts"/> holds (in the
+    /// order of <see cref="FontSet.Atlases"/>); without one (the fonts are raylib's built-in one, which lives
+    /// only on the GPU) the picture is composed here from the fonts' textures.
+    /// </summary>
+    public UiAtlas(FontSet fonts, UiAtlasImage? composed, double composeMilliseconds = 0)
     {
+        ArgumentNullException.ThrowIfNull(fonts);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        radii = DiscRadii();
-        discs = new Rectangle[radii.Length];
-        var images = new List<Image>();
-        var sizes = new List<(int Width, int Height)>();
-        images.Add(Raylib_cs.Raylib.GenImageColor(SolidSize, SolidSize, new Color(255, 255, 255, 255)));
-        foreach (var r in radii)
+        var atlases = fonts.Atlases().ToList();
+        var own = composed is null;
+        composed ??= ComposeFromTextures(atlases);
+        try
         {
-            images.Add(DiscImage(r));
-        }
-
-        // One font per texture (a face standing in for a missing one shares the other's), smallest first:
-        // when they do not all fit, the largest sizes keep their own textures.
-        var fontList = new List<Font>();
-        foreach (var font in fonts.Atlases())
-        {
-            // The largest size (titles) keeps its own texture: it would take most of the atlas and of the start-up.
-            if (font.Texture.Id != 0 && font.BaseSize <= MaxFontSize && !fontList.Exists(f => f.Texture.Id == font.Texture.Id))
+            radii = composed.Radii;
+            discs = composed.Discs;
+            Solid = composed.Solid;
+            for (var i = 0; i < atlases.Count; i++)
             {
-                fontList.Add(font);
-            }
-        }
-
-        fontList.Sort((x, y) => x.BaseSize.CompareTo(y.BaseSize));
-        foreach (var image in images)
-        {
-            sizes.Add((image.Width, image.Height));
-        }
-
-        var fixedCount = sizes.Count;
-        var fontCount = fontList.Count;
-        (int X, int Y)[] positions;
-        int height;
-        while (true)
-        {
-            var trial = new List<(int Width, int Height)>(sizes);
-            for (var i = 0; i < fontCount; i++)
-            {
-                AddGlyphSizes(fontList[i], trial);
-            }
-
-            if (AtlasPacker.TryPack(trial, Width, Gutter, out positions, out height) && height + (PictureRows * PictureCell) <= MaxHeight)
-            {
-                break;
-            }
-
-            fontCount--;
-            if (fontCount < 0)
-            {
-                throw new InvalidOperationException("The UI's shapes do not fit their atlas.");
-            }
-        }
-
-        cells = new AtlasCells(height, Width, PictureRows * PictureCell, PictureCell);
-        height += PictureRows * PictureCell;
-        var atlas = Raylib_cs.Raylib.GenImageColor(Width, height, new Color(255, 255, 255, 0));
-        for (var i = 0; i < images.Count; i++)
-        {
-            var image = images[i];
-            Copy(image, 0, 0, image.Width, image.Height, atlas, positions[i].X, positions[i].Y);
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
-
-        Solid = new Rectangle(positions[0].X + 1f, positions[0].Y + 1f, SolidSize - 2f, SolidSize - 2f);
-        for (var k = 0; k < radii.Length; k++)
-        {
-            var p = positions[1 + k];
-            discs[k] = new Rectangle(p.X, p.Y, 2f * radii[k], 2f * radii[k]);
-        }
-
-        var next = fixedCount;
-        for (var i = 0; i < fontCount; i++)
-        {
-            var font = fontList[i];
-            var fontImage = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
-            if (fontImage.Format == PixelFormat.UncompressedGrayAlpha)
-            {
-                // Raylib's own conversion goes through floats per pixel; glyphs are white with coverage in alpha.
-                var rgba = Raylib_cs.Raylib.GenImageColor(fontImage.Width, fontImage.Height, new Color(255, 255, 255, 0));
-                var from = (byte*)fontImage.Data;
-                var to = (Color*)rgba.Data;
-                for (var k = 0; k < fontImage.Width * fontImage.Height; k++)
+                if (composed.Placed[i] is { } inAtlas)
                 {
-                    to[k] = new Color(from[2 * k], from[2 * k], from[2 * k], from[(2 * k) + 1]);
+                    glyphs[atlases[i].Texture.Id] = inAtlas;
                 }
-
-                Raylib_cs.Raylib.UnloadImage(fontImage);
-                fontImage = rgba;
-            }
-            else
-            {
-                Raylib_cs.Raylib.ImageFormat(ref fontImage, PixelFormat.UncompressedR8G8B8A8);
-            }
-            var placed = new Rectangle[font.GlyphCount];
-            for (var g = 0; g < font.GlyphCount; g++)
-            {
-                var (x, y, w, h) = PaddedGlyph(font, g);
-                var p = positions[next++];
-                Copy(fontImage, x, y, w, h, atlas, p.X, p.Y);
-                placed[g] = new Rectangle(p.X, p.Y, w, h);
             }
 
-            Raylib_cs.Raylib.UnloadImage(fontImage);
-            glyphs[font.Texture.Id] = placed;
+            var height = composed.Image.Height;
+            cells = new AtlasCells(composed.GlyphHeight, Width, height - composed.GlyphHeight, PictureCell);
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(composed.Image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"UI atlas {Width}x{height}: {radii.Length} corner discs, {composed.FontCount} font sizes, {cells.Capacity} picture cells, in {ms:0} ms{(own ? "" : $" (composed beside the window in {composeMilliseconds:0} ms)")}."));
         }
-
-        texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
-        Raylib_cs.Raylib.UnloadImage(atlas);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"UI atlas {Width}x{height}: {radii.Length} corner discs, {fontCount} font sizes, {cells.Capacity} picture cells, in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms."));
+        finally
+        {
+            if (own)
+            {
+                composed.Dispose();
+            }
+        }
     }
 
     public Texture2D Texture => texture;
@@ -166,14 +89,18 @@ internal sealed unsafe class UiAtlas : IDisposable
     public bool TryGlyphs(Texture2D fontTexture, out Rectangle[] placed) => glyphs.TryGetValue(fontTexture.Id, out placed!);
 
     /// <summary>A glyph's region in its font's atlas with the padding raylib left around it, clamped to the atlas.</summary>
-    public static (int X, int Y, int Width, int Height) PaddedGlyph(Font font, int index)
+    public static (int X, int Y, int Width, int Height) PaddedGlyph(Font font, int index) =>
+        PaddedGlyph(font, index, font.Texture.Width, font.Texture.Height);
+
+    /// <summary>As <see cref="PaddedGlyph(Font, int)"/> for a font atlas of the given size (before it has a texture).</summary>
+    public static (int X, int Y, int Width, int Height) PaddedGlyph(Font font, int index, int atlasWidth, int atlasHeight)
     {
         var rec = font.Recs[index];
         var pad = font.GlyphPadding;
         var x0 = Math.Max(0, (int)rec.X - pad);
         var y0 = Math.Max(0, (int)rec.Y - pad);
-        var x1 = Math.Min(font.Texture.Width, (int)MathF.Ceiling(rec.X + rec.Width) + pad);
-        var y1 = Math.Min(font.Texture.Height, (int)MathF.Ceiling(rec.Y + rec.Height) + pad);
+        var x1 = Math.Min(atlasWidth, (int)MathF.Ceiling(rec.X + rec.Width) + pad);
+        var y1 = Math.Min(atlasHeight, (int)MathF.Ceiling(rec.Y + rec.Height) + pad);
         return (x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
     }
 
@@ -265,63 +192,39 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
     }
 
-    /// <summary>Every radius up to 48 px, then coarser steps (a few per cent apart, below what the eye tells).</summary>
-    private static int[] DiscRadii()
+    /// <summary>The built-in font's pictures are read back from its texture, then composed as any other.</summary>
+    private static UiAtlasImage ComposeFromTextures(List<Font> atlases)
     {
-        var list = new List<int>();
-        for (var r = 1; r <= 48; r++)
+        var sources = new List<UiAtlasImage.Source>();
+        var read = new Dictionary<uint, Image>();
+        try
         {
-            list.Add(r);
-        }
-
-        list.AddRange([52, 56, 60, 64, 72, 80, 88, 96, 112, 128]);
-        return list.ToArray();
-    }
-
-    /// <summary>White with the disc's coverage in alpha: 1 inside, 0 outside, a one-texel ramp at the rim.</summary>
-    private static Image DiscImage(int radius)
-    {
-        var size = 2 * radius;
-        var image = Raylib_cs.Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
-        var pixels = (Color*)image.Data;
-        for (var j = 0; j < size; j++)
-        {
-            for (var i = 0; i < size; i++)
+            foreach (var font in atlases)
             {
-                var dx = i + 0.5f - radius;
-                var dy = j + 0.5f - radius;
-                var coverage = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
-                pixels[(j * size) + i] = new Color(255, 255, 255, (int)MathF.Round(coverage * 255f));
+                if (font.Texture.Id == 0)
+                {
+                    // Kept in its place (the sources line up with the fonts) but left out of the picture.
+                    sources.Add(new UiAtlasImage.Source(font, default, -1 - sources.Count));
+                    continue;
+                }
+
+                if (!read.TryGetValue(font.Texture.Id, out var pixels))
+                {
+                    pixels = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+                    read[font.Texture.Id] = pixels;
+                }
+
+                sources.Add(new UiAtlasImage.Source(font, pixels, (int)font.Texture.Id));
             }
+
+            return UiAtlasImage.Compose(sources);
         }
-
-        return image;
-    }
-
-    private static void AddGlyphSizes(Font font, List<(int Width, int Height)> sizes)
-    {
-        for (var g = 0; g < font.GlyphCount; g++)
+        finally
         {
-            var (_, _, w, h) = PaddedGlyph(font, g);
-            sizes.Add((w, h));
-        }
-    }
-
-    /// <summary>Copies a region of an RGBA picture into another (rows clipped to both).</summary>
-    private static void Copy(Image source, int sx, int sy, int w, int h, Image target, int x, int y)
-    {
-        var src = (Color*)source.Data;
-        var dst = (Color*)target.Data;
-        w = Math.Min(w, Math.Min(source.Width - sx, target.Width - x));
-        h = Math.Min(h, Math.Min(source.Height - sy, target.Height - y));
-        if (w <= 0 || h <= 0)
-        {
-            return;
-        }
-
-        for (var j = 0; j < h; j++)
-        {
-            Buffer.MemoryCopy(src + ((sy + j) * source.Width) + sx, dst + ((y + j) * target.Width) + x, (long)w * sizeof(Color), (long)w * sizeof(Color));
+            foreach (var pixels in read.Values)
+            {
+                Raylib_cs.Raylib.UnloadImage(pixels);
+            }
         }
     }
 
