@@ -21,6 +21,9 @@ public sealed class WorldDeveloperOptions : Component
     /// <summary>Metres between the truck's nose and what it is lined up at.</summary>
     public const float AheadGap = 15f;
 
+    /// <summary>Metres around the nose kept clear of road traffic when lining up: the rig behind it and the way ahead.</summary>
+    public const float TrafficClearance = 45f;
+
     private static readonly string[] Commands = [GateAheadCommand, HologramAheadCommand, ElevatorAheadCommand, PlatformAheadCommand, CallerAheadCommand];
 
     private static GameManager? Manager => GameManager.Instance is { IsDestroyed: false } m ? m : null;
@@ -101,13 +104,25 @@ public sealed class WorldDeveloperOptions : Component
     // A truck looks along its −z.
     private static Quaternion Facing(Vector3 direction) => Rotations.LookRotation(new Vector3(direction.X, 0f, direction.Z));
 
-    /// <summary>Puts the truck's nose at <paramref name="nose"/> facing <paramref name="rotation"/>; a hitched trailer follows.</summary>
+    /// <summary>
+    /// Puts the truck's nose at <paramref name="nose"/> facing <paramref name="rotation"/>; a hitched trailer follows.
+    /// Road traffic within <see cref="TrafficClearance"/> of the nose is taken off first: a rig set down on a
+    /// vehicle, or behind one queueing in its lane, would not drive where it was lined up to.
+    /// </summary>
     public void LineUp(Vector3 nose, Quaternion rotation)
     {
         if (Manager is not { CurrentVehicle: { } truck, careerManager: { } career })
         {
             Log.Warning("World developer option: there is no truck to line up.");
             return;
+        }
+
+        foreach (var traffic in Runtime.FindAll<TrafficSystem>())
+        {
+            if (traffic.ClearAround(nose, TrafficClearance) is var cleared and > 0)
+            {
+                Log.Info($"World developer option: {cleared} traffic vehicle(s) taken off the road around the truck.");
+            }
         }
 
         career.PutNoseAt(truck, nose, rotation);

@@ -50,6 +50,27 @@ public sealed partial class TrafficSystem : IStateDumpContributor
         return vehicle;
     }
 
+    /// <summary>
+    /// Takes every vehicle within <paramref name="radius"/> metres of <paramref name="point"/> (on the ground) off the
+    /// road, for a truck put there by a developer shortcut rather than driven in; the pool refills out of view.
+    /// </summary>
+    /// <returns>How many vehicles were taken off.</returns>
+    public int ClearAround(Vector3 point, float radius)
+    {
+        var centre = Ground(point);
+        var cleared = 0;
+        foreach (var v in vehicles)
+        {
+            if (v.Object.ActiveSelf && Vector2.Distance(v.Ground, centre) <= radius)
+            {
+                Recycle(v);
+                cleared++;
+            }
+        }
+
+        return cleared;
+    }
+
     public void ContributeTo(JsonObject dump)
     {
         ArgumentNullException.ThrowIfNull(dump);

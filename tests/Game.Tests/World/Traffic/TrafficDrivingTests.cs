@@ -212,6 +212,29 @@ public sealed class TrafficDrivingTests : GameTest
         Assert.Equal(1, system.ActiveCount);
     }
 
+    [Fact]
+    public void ClearAround_VehiclesNearAndFar_TakesOffOnlyThoseWithinTheRadius()
+    {
+        Begin();
+        var near = system.vehicles[0];
+        var edge = system.vehicles[1];
+        var far = system.vehicles[2];
+        var a = Node(new Vector2(0f, 0f));
+        var b = Node(new Vector2(300f, 0f));
+        system.Place(near, a, b, 110f / 300f);
+        system.Place(edge, a, b, 140f / 300f);
+        system.Place(far, a, b, 200f / 300f);
+
+        // Lanes keep right, so the vehicles run 3 m off the centre line: ground distances 10.4, 40.1 and 100.04 m.
+        var cleared = system.ClearAround(new Vector3(100f, 5f, 0f), 40.2f);
+
+        Assert.Equal(2, cleared);
+        Assert.False(near.Object.ActiveSelf);
+        Assert.False(edge.Object.ActiveSelf);
+        Assert.True(far.Object.ActiveSelf);
+        Assert.Equal(1, system.ActiveCount);
+    }
+
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
